@@ -1,0 +1,274 @@
+using Snowcrew.Engine.Device;
+using Snowcrew.Engine.Hosting;
+using Snowcrew.Engine.ImGui;
+using Snowcrew.Engine.Input;
+using Snowcrew.Engine.Logging;
+using Snowcrew.Engine.Physics;
+using Snowcrew.Engine.Prefs;
+using Snowcrew.Engine.Scenes;
+using Snowcrew.Engine.Tasks;
+using Snowcrew.Engine.Timing;
+
+namespace Snowcrew.Engine.Core;
+
+/// <summary>
+/// Everything that lives in one run of the game: the scene objects, the clocks, the random
+/// generator, physics, tasks and the stores. The host drives it one frame at a time.
+/// </summary>
+public sealed partial class GameWorld : IDisposable
+{
+    private const int MaxFixedStepsPerFrame = 17;
+
+    private readonly List<GameObject> _objects = [];
+    private readonly CallbackList[] _callbacks;
+    private readonly List<(GameObject Target, double Due)> _pendingDestroys = [];
+    private readonly List<GameObject> _scratch = [];
+
+    public GameWorld(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        var logPath = Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "snowcrew.log");
+        Log = new GameLog(logPath, Options.EchoLogToStandardError);
+        Random = new GameRandom(Options.Seed);
+        Lifecycle = new Lifecycle(this);
+        Tasks = new TaskRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Gui = new ImmediateGui(this);
+        _callbacks = new CallbackList[Enum.GetValues<CallbackKind>().Length];
+        for (var i = 0; i < _callbacks.Length; i++)
+        {
+            _callbacks[i] = new CallbackList((CallbackKind)i);
+        }
+    }
+
+    public WorldOptions Options { get; }
+
+    public GameTime Time { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public GameLog Log { get; }
+
+    public InputState Input { get; } = new();
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public TaskRunner Tasks { get; }
+
+    public DelayedCalls DelayedCalls { get; }
+
+    public SceneManager Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public PreferenceStore Prefs { get; set; } = new();
+
+    public DeviceInfo Device { get; } = new();
+
+    public ImmediateGui Gui { get; }
+
+    /// <summary>True between a pause report and the resume that follows it.</summary>
+    public bool Paused { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Every live object, active or not.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name);
+        go.WorldIndex = _objects.Count;
+        _objects.Add(go);
+        Lifecycle.Created(go);
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, false);
+        }
+        return go;
+    }
+
+    /// <summary>A copy of an object tree, at the original's local pose, under the given parent (none: a root).</summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null) => ObjectCloner.Clone(this, original, parent);
+
+    public GameObject Instantiate(GameObject original, Vec3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var copy = ObjectCloner.Clone(this, original, parent);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        return copy;
+    }
+
+    /// <summary>Destroys the object and its children at once: disable and destroy calls, tasks end.</summary>
+    public void Destroy(GameObject? target)
+    {
+        if (target.Exists())
+        {
+            Lifecycle.DestroyTree(target);
+        }
+    }
+
+    /// <summary>Destroys the object after the given seconds of game time.</summary>
+    public void Destroy(GameObject target, float delay) => _pendingDestroys.Add((target, Time.GameTimeExact + delay));
+
+    public void Destroy(Component component) => Lifecycle.Destroy(component);
+
+    internal void DestroyImmediate(GameObject target) => Destroy(target);
+
+    /// <summary>Keeps the object (a root) when a scene is loaded in single mode.</summary>
+    public void DontDestroyOnLoad(GameObject target) => target.Transform.Root.GameObject.SurvivesSceneLoad = true;
+
+    /// <summary>The first active object with the tag, or none.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in _objects)
+        {
+            if (go.ActiveInHierarchy && go.CompareTag(tag))
+            {
+                return go;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Adds every active object with the tag to the list.</summary>
+    public void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        foreach (var go in _objects)
+        {
+            if (go.ActiveInHierarchy && go.CompareTag(tag))
+            {
+                results.Add(go);
+            }
+        }
+    }
+
+    public int CountActiveWithTag(string tag)
+    {
+        var n = 0;
+        foreach (var go in _objects)
+        {
+            if (go.ActiveInHierarchy && go.CompareTag(tag))
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>The first enabled component of the type on an active object.</summary>
+    public T? FindObjectOfType<T>() where T : Component
+    {
+        foreach (var go in _objects)
+        {
+            if (go.ActiveInHierarchy && go.GetComponent<T>() is { Enabled: true } c)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (var go in _objects)
+        {
+            if (go.Name == name)
+            {
+                return go;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Reports that the app was paused or resumed to every active component.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Paused == paused)
+        {
+            return;
+        }
+        Paused = paused;
+        _scratch.Clear();
+        _scratch.AddRange(_objects);
+        foreach (var go in _scratch)
+        {
+            if (!go.ActiveInHierarchy)
+            {
+                continue;
+            }
+            foreach (var c in go.Components)
+            {
+                if (c.IsActiveAndEnabled)
+                {
+                    try
+                    {
+                        c.OnApplicationPause(paused);
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Exception(e, c);
+                    }
+                }
+            }
+        }
+    }
+
+    internal void Register(Component c)
+    {
+        var overrides = ComponentTypeInfo.Of(c.GetType()).Overrides;
+        for (var i = 0; i < overrides.Length; i++)
+        {
+            if (overrides[i])
+            {
+                _callbacks[i].Add(c);
+            }
+        }
+    }
+
+    internal void Unregister(Component c)
+    {
+        for (var i = 0; i < _callbacks.Length; i++)
+        {
+            _callbacks[i].Remove(c);
+        }
+    }
+
+    internal void Forget(GameObject go)
+    {
+        var i = go.WorldIndex;
+        if (i < 0)
+        {
+            return;
+        }
+        var last = _objects[^1];
+        _objects[i] = last;
+        last.WorldIndex = i;
+        _objects.RemoveAt(_objects.Count - 1);
+        go.WorldIndex = -1;
+    }
+
+    internal void DestroySceneObjects()
+    {
+        _scratch.Clear();
+        foreach (var go in _objects)
+        {
+            if (go.Transform.Parent is null && !go.SurvivesSceneLoad)
+            {
+                _scratch.Add(go);
+            }
+        }
+        foreach (var go in _scratch)
+        {
+            Destroy(go);
+        }
+        _scratch.Clear();
+    }
+
+    public void Dispose()
+    {
+        Physics.Dispose();
+        Log.Dispose();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Snowcrew.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Snowcrew.Engine.Core;
+
+namespace Snowcrew.Engine.Tasks;
+
+/// <summary>
+/// Calls of a component's own parameterless method by name after a delay in game time. They run
+/// after the per-frame calls, keep going while the object is inactive and end with the component.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+
+    private readonly GameWorld _world;
+    private readonly List<Entry> _entries = [];
+
+    internal DelayedCalls(GameWorld world)
+    {
+        _world = world;
+    }
+
+    internal void Schedule(Component owner, string methodName, float delay)
+    {
+        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        if (method is null)
+        {
+            _world.Log.Error($"{owner}: no method named {methodName} to call later");
+            return;
+        }
+        _entries.Add(new Entry(owner, methodName, method, _world.Time.GameTimeExact + delay));
+    }
+
+    internal void Cancel(Component owner, string? methodName)
+    {
+        _entries.RemoveAll(e => e.Owner == owner && (methodName is null || e.Name == methodName));
+    }
+
+    internal bool IsScheduled(Component owner, string methodName)
+    {
+        foreach (var e in _entries)
+        {
+            if (e.Owner == owner && e.Name == methodName)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Runs, in due order, every call whose time has come by this frame's game time.</summary>
+    internal void RunDue()
+    {
+        if (_entries.Count == 0)
+        {
+            return;
+        }
+        var now = _world.Time.GameTimeExact;
+        while (true)
+        {
+            var best = -1;
+            for (var i = 0; i < _entries.Count; i++)
+            {
+                if (_entries[i].Due <= now + 1e-9 && (best < 0 || _entries[i].Due < _entries[best].Due))
+                {
+                    best = i;
+                }
+            }
+            if (best < 0)
+            {
+                break;
+            }
+            var entry = _entries[best];
+            _entries.RemoveAt(best);
+            if (entry.Owner.IsDestroyed)
+            {
+                continue;
+            }
+            try
+            {
+                entry.Method.Invoke(entry.Owner, null);
+            }
+            catch (TargetInvocationException e)
+            {
+                _world.Log.Exception(e.InnerException ?? e, entry.Owner);
+            }
+        }
+        _entries.RemoveAll(static e => e.Owner.IsDestroyed);
+    }
+
+    private readonly record struct Entry(Component Owner, string Name, MethodInfo Method, double Due);
+}

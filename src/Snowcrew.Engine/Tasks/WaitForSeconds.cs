@@ -1,0 +1,12 @@
+namespace Snowcrew.Engine.Tasks;
+
+/// <summary>What a frame task yields to wait a number of seconds of game time; yielding null waits one frame.</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds)
+    {
+        Seconds = seconds;
+    }
+
+    public float Seconds { get; }
+}
