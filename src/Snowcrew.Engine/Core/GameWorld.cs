@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Device;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.ImGui;
@@ -6,6 +7,7 @@ using Snowcrew.Engine.Logging;
 using Snowcrew.Engine.Physics;
 using Snowcrew.Engine.Prefs;
 using Snowcrew.Engine.Scenes;
+using Snowcrew.Engine.Services;
 using Snowcrew.Engine.Tasks;
 using Snowcrew.Engine.Timing;
 
@@ -36,6 +38,7 @@ public sealed partial class GameWorld : IDisposable
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Gui = new ImmediateGui(this);
+        Resources = new ResourceStore(Options.ContentRoot);
         _callbacks = new CallbackList[Enum.GetValues<CallbackKind>().Length];
         for (var i = 0; i < _callbacks.Length; i++)
         {
@@ -66,6 +69,12 @@ public sealed partial class GameWorld : IDisposable
     public PreferenceStore Prefs { get; set; } = new();
 
     public DeviceInfo Device { get; } = new();
+
+    /// <summary>The outside service clients (analytics, attribution, social, ads).</summary>
+    public ServiceClients Services { get; } = new();
+
+    /// <summary>Data assets by name; its root is the content folder of this world.</summary>
+    public ResourceStore Resources { get; }
 
     public ImmediateGui Gui { get; }
 

@@ -8,5 +8,8 @@ public sealed record WorldOptions
     /// <summary>Where the log, the saved preferences and the analytics files go; null writes no files.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The folder with scenes/, prefabs/ and resources/.</summary>
+    public string ContentRoot { get; init; } = Content.ContentPaths.DefaultRoot;
+
     public bool EchoLogToStandardError { get; init; } = true;
 }

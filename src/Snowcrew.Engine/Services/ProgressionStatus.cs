@@ -1,0 +1,8 @@
+namespace Snowcrew.Engine.Services;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}
