@@ -1,0 +1,9 @@
+namespace Snowcrew.Engine.UI;
+
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,8 @@
+namespace Snowcrew.Engine.UI;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,21 @@
+using Snowcrew.Engine.Core;
+
+namespace Snowcrew.Engine.UI;
+
+/// <summary>A screen image: a sprite or a plain (optionally rounded) rectangle, partly filled when a fill method is set.</summary>
+public sealed class UIImage : UIGraphic
+{
+    /// <summary>Name of a sprite picture; empty draws a plain rectangle.</summary>
+    [SerializeField]
+    public string Sprite = "";
+
+    [SerializeField]
+    public FillMethod FillMethod = FillMethod.None;
+
+    [SerializeField]
+    public float FillAmount = 1f;
+
+    /// <summary>Corner radius in reference pixels for plain rectangles.</summary>
+    [SerializeField]
+    public float CornerRadius;
+}
