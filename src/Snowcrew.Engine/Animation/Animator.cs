@@ -161,8 +161,8 @@ public sealed class Animator : Component
                 _floats.TryAdd(p.Name, p.DefaultValue);
             }
         }
-        _bindings = new AnimatorBindings(asset, Transform, problem => Log.Warning($"{GameObject.Name}: animator \"{asset.Name}\": {problem}"));
         _asset = asset;
+        _bindings = new AnimatorBindings(asset, Transform, Warn);
         _boundName = Controller;
         var requested = CurrentState.Length > 0 ? asset.IndexOf(CurrentState) : -1;
         _state = requested >= 0 ? requested : asset.DefaultState;
@@ -172,4 +172,6 @@ public sealed class Animator : Component
         CurrentState = asset.States[_state].Name;
         return true;
     }
+
+    private void Warn(string problem) => Log.Warning($"{GameObject.Name}: animator \"{Controller}\": {problem}");
 }
