@@ -25,6 +25,7 @@ public sealed class Animator : Component
     private float _stateTime;
     private float _fadeTime;
     private float _fadeDuration;
+    private bool _settled;
 
     /// <summary>Name of the controller asset that holds the states and clips.</summary>
     [SerializeField]
@@ -113,9 +114,15 @@ public sealed class Animator : Component
 
     private void Evaluate(AnimatorState state)
     {
+        if (_settled)
+        {
+            return;
+        }
         var weight = _fadeDuration > 0f && _fadeTime < _fadeDuration ? _fadeTime / _fadeDuration : 1f;
         var clipTime = state.Clip?.LocalTime(_stateTime) ?? 0f;
         _bindings!.Apply(state, clipTime, weight);
+        // A played-out clip holds its last pose: write it once, so a resting door does not count as moving.
+        _settled = weight >= 1f && _stateTime >= state.Length && state.Clip is not { Loop: true };
     }
 
     private void Enter(int index, float fade)
@@ -125,6 +132,7 @@ public sealed class Animator : Component
         _stateTime = 0f;
         _fadeTime = 0f;
         _fadeDuration = fade;
+        _settled = false;
         CurrentState = _asset!.States[index].Name;
     }
 
@@ -169,6 +177,7 @@ public sealed class Animator : Component
         _stateTime = 0f;
         _fadeTime = 0f;
         _fadeDuration = 0f;
+        _settled = false;
         CurrentState = asset.States[_state].Name;
         return true;
     }

@@ -98,6 +98,11 @@ public class AnimatorTests
         Assert.Equal(-110f, Signed(left.LocalEulerAngles.Y), 2);
         Assert.Equal(110f, Signed(right.LocalEulerAngles.Y), 2);
         Assert.Equal("Open", door.CurrentState);
+
+        // Open, the door no longer counts as moving.
+        var version = left.Version;
+        host.RunFrames(5);
+        Assert.Equal(version, left.Version);
     }
 
     [Fact]
