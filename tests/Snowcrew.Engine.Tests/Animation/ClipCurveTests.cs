@@ -84,6 +84,7 @@ public class ClipCurveTests
         {
             host.Step();
             seen.Add(MathF.Round(go.Transform.LocalPosition.Y, 3));
+            Assert.Equal(i < 3, animator.IsInTransition);
         }
         Assert.Equal([3.25f, 5.5f, 7.75f, 10f, 10f], seen);
     }
