@@ -124,6 +124,7 @@ public sealed partial class PhysicsWorld
         last.Slot = rb.Slot;
         _bodies.RemoveAt(_bodies.Count - 1);
         rb.Slot = -1;
+        rb.Leaving = true;
         foreach (var c in _scratch)
         {
             if (c.IsActiveAndEnabled && ActiveUpTo(c.GameObject))
@@ -131,6 +132,7 @@ public sealed partial class PhysicsWorld
                 Register(c);
             }
         }
+        rb.Leaving = false;
         _scratch.Clear();
     }
 
@@ -285,7 +287,7 @@ public sealed partial class PhysicsWorld
             var components = t.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is Rigidbody { Enabled: true, IsDestroyed: false } rb && rb.GameObject.ActiveInHierarchy)
+                if (components[i] is Rigidbody { Enabled: true, IsDestroyed: false, Leaving: false } rb && rb.GameObject.ActiveInHierarchy)
                 {
                     return rb;
                 }

@@ -114,12 +114,17 @@ public sealed partial class PhysicsWorld
         var body = rb.Body!;
         if (rb.Colliders.Count > 0)
         {
-            body.SetMassInertia(rb.Mass);
+            try
+            {
+                body.SetMassInertia(rb.Mass);
+                return;
+            }
+            catch (InvalidOperationException)
+            {
+                // Shapes shrunk to almost nothing have no usable inertia; a unit one keeps the body simulated.
+            }
         }
-        else
-        {
-            body.SetMassInertia(JSymmetricMatrix.Identity, rb.Mass);
-        }
+        body.SetMassInertia(JSymmetricMatrix.Identity, rb.Mass);
     }
 
     /// <summary>A body's own friction and bounce are the largest of its colliders', which single-collider bodies use as they are.</summary>

@@ -200,6 +200,9 @@ public sealed class Rigidbody : Component
 
     internal bool MassDirty { get; set; }
 
+    /// <summary>Set while the body hands its colliders on, so none of them picks it again.</summary>
+    internal bool Leaving { get; set; }
+
     /// <summary>Waiting in the physics world's list of bodies to bring up to date.</summary>
     internal bool Queued { get; set; }
 

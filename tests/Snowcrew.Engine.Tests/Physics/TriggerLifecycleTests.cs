@@ -172,4 +172,26 @@ public class TriggerLifecycleTests
         f.Host.RunFrames(2);
         Assert.Equal(2, f.CrowdLog.Calls.Count);
     }
+
+    [Fact]
+    public void Destroying_a_body_leaves_its_colliders_static_on_a_living_object()
+    {
+        var f = new Field();
+        using var _ = f.Host;
+        var own = f.Crowd.AddComponent<SphereCollider>();
+        var rb = f.Crowd.GetComponent<Rigidbody>()!;
+        f.Host.RunFrames(2);
+        Assert.Same(rb, own.AttachedRigidbody);
+
+        f.Host.World.Destroy(rb);
+        Assert.Null(own.AttachedRigidbody);
+        Assert.Null(f.Scoop.AttachedRigidbody);
+        f.Snow("snow", new Vec3(0, 0.5f, 1.2f));
+        f.Host.RunFrames(2);
+        Assert.Empty(f.CrowdLog.Calls);
+
+        f.Host.World.Destroy(f.Crowd);
+        f.Host.RunFrames(2);
+        Assert.Equal(0, f.Host.World.Log.ErrorCount);
+    }
 }
