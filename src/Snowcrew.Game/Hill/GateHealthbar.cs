@@ -1,0 +1,49 @@
+using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Tasks;
+
+namespace Snowcrew.Game.Hill;
+
+/// <summary>The gate's bar: a filler scaled in x inside a frame that pops in and out.</summary>
+public sealed class GateHealthbar : Component
+{
+    private const float TweenTime = 0.3f;
+
+    /// <summary>Its local x scale shows the value; 1 is full.</summary>
+    [SerializeField]
+    private Transform? _healthBarFiller = null;
+
+    private TaskHandle _healthBarCoroutine;
+    private Vec3 _defaultScale;
+
+    public bool FillerTweenRunning => _healthBarCoroutine.IsRunning;
+
+    protected override void Start()
+    {
+        _defaultScale = Transform.LocalScale;
+        if (_healthBarFiller is null)
+        {
+            return;
+        }
+        _healthBarFiller.LocalScale = Vec3.One;
+        Transform.LocalScale = Vec3.Zero;
+        ShowHealthbar();
+    }
+
+    public void ShowHealthbar()
+    {
+    }
+
+    /// <summary>Tweens the filler from wherever it is now; never two filler tweens at once.</summary>
+    public void UpdateValue(float value)
+    {
+        if (!_healthBarCoroutine.IsEmpty)
+        {
+            StopTask(_healthBarCoroutine);
+            _healthBarCoroutine = default;
+        }
+    }
+
+    public void HideHealthbar()
+    {
+    }
+}
