@@ -17,8 +17,7 @@ public sealed class LevelFixture : IDisposable
         Host = GameHost.Headless(frameDuration: frameDuration);
         World.Services.Progression = Progression;
         World.Scenes.Loader = Loader;
-        Root = World.CreateObject("Level");
-        Root.SetActive(false);
+        Root = NewRoot();
     }
 
     public GameHost Host { get; }
@@ -32,12 +31,19 @@ public sealed class LevelFixture : IDisposable
     public RecordingSceneLoader Loader { get; } = new();
 
     /// <summary>Parent of the level's objects; inactive until <see cref="Begin"/>.</summary>
-    public GameObject Root { get; }
+    public GameObject Root { get; private set; }
 
     public GameObject Object(string name, Transform? parent = null) => World.CreateObject(name, parent ?? Root.Transform);
 
     public T Add<T>(string name, Transform? parent = null) where T : Component, new() =>
         Object(name, parent).AddComponent<T>();
+
+    /// <summary>Makes the named (empty) scene the active one, with a fresh level root to build under.</summary>
+    public void LoadScene(string name)
+    {
+        World.Scenes.LoadSceneNow(name);
+        Root = NewRoot();
+    }
 
     /// <summary>Creation calls for everything built so far.</summary>
     public void Begin() => Root.SetActive(true);
@@ -61,6 +67,13 @@ public sealed class LevelFixture : IDisposable
             World.Destroy(go);
         }
         Host.Dispose();
+    }
+
+    private GameObject NewRoot()
+    {
+        var root = World.CreateObject("Level");
+        root.SetActive(false);
+        return root;
     }
 
     private static FieldInfo FieldOf(object target, string field)
