@@ -2,6 +2,7 @@ using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Cameras;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Tasks;
+using Snowcrew.Tween;
 
 namespace Snowcrew.Game.Hill;
 
@@ -86,9 +87,11 @@ public sealed class CameraControl : Component
             StopTask(_shakeCoroutine);
             _shakeCoroutine = default;
         }
-        if (_cameraNoise is not null)
+        if (_cameraNoise is null)
         {
-            _cameraNoise.AmplitudeGain = intensity;
+            return;
         }
+        _shakeCoroutine = StartTask(LerpFunctions.SmoothCameraShake(_cameraNoise, intensity, time));
+        _cameraNoise.AmplitudeGain = intensity;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Rendering;
 using Snowcrew.Game.Flow;
+using Snowcrew.Tween;
 
 namespace Snowcrew.Game.Hill;
 
@@ -20,8 +21,13 @@ public sealed class DistanceTable : Component
         Transform.Position += new Vec3(0f, -5f, 0f);
         if (GameController.Instance is { MoneyMode: true })
         {
+            StartTask(LerpFunctions.SmoothMovement(Transform, Transform.Position + new Vec3(-1f, 4.3f, 0f), 0.5f));
             var e = Transform.EulerAngles;
             Transform.EulerAngles = new Vec3(e.X, e.Y + 120f, e.Z);
+        }
+        else
+        {
+            StartTask(LerpFunctions.SmoothMovement(Transform, Transform.Position + new Vec3(0f, 4.3f, 0f), 0.5f));
         }
         if (_distanceCounter is null)
         {

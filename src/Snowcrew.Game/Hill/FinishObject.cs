@@ -1,6 +1,7 @@
 using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Core;
 using Snowcrew.Game.Flow;
+using Snowcrew.Tween;
 
 namespace Snowcrew.Game.Hill;
 
@@ -123,11 +124,13 @@ public sealed class FinishObject : Component
         {
             return;
         }
+        StartTask(LerpFunctions.SmoothMovement(_leftPoliceCar.Transform, ballPos + new Vec3(-3f, 1.3f, -3f), 1f));
         _leftPoliceCar.Transform.EulerAngles = new Vec3(-113f, 172f, -40f);
         if (_rightPoliceCar is null)
         {
             return;
         }
+        StartTask(LerpFunctions.SmoothMovement(_rightPoliceCar.Transform, ballPos + new Vec3(3f, 1.3f, -3f), 1f));
         _rightPoliceCar.Transform.EulerAngles = new Vec3(-113f, 172f, -126f);
     }
 }

@@ -1,5 +1,6 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Tasks;
+using Snowcrew.Tween;
 
 namespace Snowcrew.Game.Hill;
 
@@ -29,9 +30,7 @@ public sealed class GateHealthbar : Component
         ShowHealthbar();
     }
 
-    public void ShowHealthbar()
-    {
-    }
+    public void ShowHealthbar() => StartTask(LerpFunctions.LocalScale(Transform, _defaultScale, TweenTime));
 
     /// <summary>Tweens the filler from wherever it is now; never two filler tweens at once.</summary>
     public void UpdateValue(float value)
@@ -41,9 +40,13 @@ public sealed class GateHealthbar : Component
             StopTask(_healthBarCoroutine);
             _healthBarCoroutine = default;
         }
+        if (_healthBarFiller is null)
+        {
+            return;
+        }
+        _healthBarCoroutine = StartTask(LerpFunctions.LocalScale(_healthBarFiller, new Vec3(value, 1f, 1f), TweenTime));
     }
 
-    public void HideHealthbar()
-    {
-    }
+    /// <summary>Pops the frame out; a running filler tween goes on.</summary>
+    public void HideHealthbar() => StartTask(LerpFunctions.LocalScale(Transform, Vec3.Zero, TweenTime));
 }

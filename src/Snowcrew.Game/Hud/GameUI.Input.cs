@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.UI;
 using Snowcrew.Game.Flow;
+using Snowcrew.Tween;
 
 namespace Snowcrew.Game.Hud;
 
@@ -72,7 +73,12 @@ public sealed partial class GameUI
     /// <summary>After delay seconds the touch surface receives touches exactly when status is true; the joystick follows at once.</summary>
     public void ChangeControlStatus(bool status, float delay)
     {
-        _joystickPanel?.SetActive(status);
+        if (_controlCameraPanel is null || _joystickPanel is null)
+        {
+            return;
+        }
+        StartTask(LerpFunctions.ChangeRaycastImage(_controlCameraPanel, status, delay));
+        _joystickPanel.SetActive(status);
     }
 
     /// <summary>A tap on either start panel: the game starts and the tapping finger already steers.</summary>

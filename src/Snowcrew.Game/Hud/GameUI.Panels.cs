@@ -3,6 +3,7 @@ using Snowcrew.Engine.Core;
 using Snowcrew.Engine.UI;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Hill;
+using Snowcrew.Tween;
 
 namespace Snowcrew.Game.Hud;
 
@@ -41,6 +42,10 @@ public sealed partial class GameUI
     [SerializeField]
     private UIText? _rewardText = null;
 
+    // Slide-in offsets in the layout units of the panels' parent.
+    private const float MoneySlide = 500f;
+    private const float ProgressSlide = 1000f;
+
     // The won level's reward, paid by the win button.
     private int _money;
 
@@ -56,6 +61,8 @@ public sealed partial class GameUI
             }
             SetMirrored(_levelText, "Level " + manager.Level.ToString(CultureInfo.InvariantCulture));
             _moneyText.Text = manager.Money.ToString(CultureInfo.InvariantCulture);
+            SlideIn(_moneyPanel, new Vec3(MoneySlide, 0f, 0f));
+            SlideIn(_progressPanel, new Vec3(0f, ProgressSlide, 0f));
         }
         if (_progressFiller is not null)
         {
@@ -75,6 +82,12 @@ public sealed partial class GameUI
     /// <summary>The hill start panel and the touch surface come back after d seconds; the joystick stays hidden.</summary>
     public void ShowHillStartPanelDelay(float d)
     {
+        if (_hillStartPanel is null || _controlCameraPanel is null)
+        {
+            return;
+        }
+        StartTask(LerpFunctions.Activate(_hillStartPanel, d));
+        StartTask(LerpFunctions.ChangeRaycastImage(_controlCameraPanel, true, d));
     }
 
     /// <summary>Computes and shows the reward now; the win panel follows after delay seconds.</summary>
@@ -114,6 +127,14 @@ public sealed partial class GameUI
 
     /// <summary>Plays the same scene again; progress and store stay as they are.</summary>
     public void LoseButtonClick() => World.Scenes.LoadScene(World.Scenes.ActiveSceneName);
+
+    /// <summary>Moves the panel away by offset, then back to where it stood over a second at constant speed.</summary>
+    private void SlideIn(Transform panel, Vec3 offset)
+    {
+        var home = panel.LocalPosition;
+        panel.LocalPosition = home + offset;
+        StartTask(LerpFunctions.LocalLinearMovement(panel, home, 1f));
+    }
 
     private static void SetMirrored(UIText text, string value)
     {
