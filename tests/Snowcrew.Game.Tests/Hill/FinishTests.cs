@@ -28,7 +28,10 @@ public class FinishTests
 
         Assert.True(level.Sign.GameObject.ActiveSelf);
         Assert.Equal("12m.", level.Text.Text);
-        Assert.Equal(stop + new Vec3(2.5f, -5f, 2f), level.Sign.Transform.Position);
+        // Placed 5 below its final height; the rise has taken its first eased step.
+        var sign = level.Sign.Transform.Position;
+        Assert.Equal((stop.X + 2.5f, stop.Z + 2f), (sign.X, sign.Z));
+        Assert.InRange(sign.Y - stop.Y, -5f, -4.95f);
         level.F.Host.RunSeconds(0.6f);
         AssertNear(stop + new Vec3(2.5f, -0.7f, 2f), level.Sign.Transform.Position);
 
