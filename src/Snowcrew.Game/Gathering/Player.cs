@@ -1,0 +1,104 @@
+using Snowcrew.Engine.Animation;
+using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Math;
+using Snowcrew.Engine.Rendering;
+
+namespace Snowcrew.Game.Gathering;
+
+/// <summary>
+/// The crowd of the gathering phase: a rigid body carrying a row of stick-figure slots that push
+/// a snowball. Steered through the level controller while the finger is held; grows the ball and
+/// reacts to snow, obstacles and the finish line. One per level scene, reached through Instance.
+/// </summary>
+public sealed partial class Player : Component
+{
+    /// <summary>Set once before the first frame; nothing reads it.</summary>
+    public enum States
+    {
+        Walk = 0,
+        Idle = 1,
+    }
+
+    [SerializeField]
+    private float _movementSpeed = 0f;
+
+    [SerializeField]
+    private Transform? _playerPointer = null;
+
+    [SerializeField]
+    private Animator[] _stickmanAnimators = [];
+
+    [SerializeField]
+    private GameObject[] _stickmans = [];
+
+    [SerializeField]
+    private GameObject[] _scoops = [];
+
+    [SerializeField]
+    private ParticleSystem[] _scoopSparks = [];
+
+    [SerializeField]
+    private TrailRenderer[] _scoopTrails = [];
+
+
+
+    [SerializeField]
+    private Animator? _ballAnimator = null;
+
+
+
+
+
+
+    private int _currentStickManCount = 1;
+    private float _stickmanDelta;
+    private float _startTime;
+    private float _moveSpeedKoef = 1f;
+    private float _targetAngleY;
+    private float _rotateSpeedKoef = 0.3f;
+    private bool _isActiveSnowing = true;
+
+    /// <summary>The level's crowd; the last one created wins.</summary>
+    public static Player? Instance { get; private set; }
+
+    public States State { get; private set; } = States.Walk;
+
+    /// <summary>Kept for the start panel's binding; the crowd needs nothing at game start.</summary>
+    public void StartGame()
+    {
+    }
+
+    /// <summary>At creation, before any other call.</summary>
+    protected override void Awake()
+    {
+        Instance = this;
+        _startTime = Time.Time;
+    }
+
+    /// <summary>Before the first frame: the row spacing comes from slot 1, the ball starts still.</summary>
+    protected override void Start()
+    {
+        State = States.Walk;
+        _stickmanDelta = MathF.Abs(_stickmans[1].Transform.LocalPosition.X);
+        if (_ballAnimator is null)
+        {
+            return;
+        }
+        _ballAnimator.Enabled = false;
+        _ballAnimator.SetFloat("SpeedKoef", 3f);
+        _moveSpeedKoef = 1f;
+        _rotateSpeedKoef = 0.3f;
+    }
+
+    /// <summary>Turns toward the target heading once per rendered frame, so turning follows the frame rate.</summary>
+    protected override void Update()
+    {
+        if (!_isActiveSnowing)
+        {
+            return;
+        }
+        var current = Transform.EulerAngles.Y;
+        var h = MathUtil.LerpAngle(current, _targetAngleY, _rotateSpeedKoef);
+        Transform.EulerAngles = new Vec3(0f, h, 0f);
+    }
+}
