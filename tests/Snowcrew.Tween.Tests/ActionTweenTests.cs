@@ -8,17 +8,13 @@ namespace Snowcrew.Tween.Tests;
 
 public class ActionTweenTests
 {
-    private sealed class TestCollider : Collider
-    {
-    }
-
     [Fact]
     public void Each_one_shot_acts_once_when_its_wait_is_over_and_not_before()
     {
         using var rig = new TweenRig(0.25f);
         var stateMachine = rig.Create<Animator>("runner");
         var frozen = rig.Create<Animator>("frozen");
-        var collider = rig.Create<TestCollider>("door");
+        var collider = rig.Create<BoxCollider>("door");
         var particles = rig.Create<ParticleSystem>("sparks");
         var button = rig.Create("button");
         var touch = button.AddComponent<UITouchEvents>();

@@ -146,18 +146,15 @@ public class PositionTweenTests
         Assert.Equal(4f, xs[^1]);
     }
 
-    private sealed class TestCollider : Collider
-    {
-    }
-
     [Fact]
     public void HideDetailWithDelay_switches_off_the_collider_makes_the_body_kinematic_and_sinks_it()
     {
         using var rig = new TweenRig(0.25f);
         var detail = rig.Create("detail");
         detail.Transform.Position = new Vec3(1f, 3f, 0f);
-        var collider = detail.AddComponent<TestCollider>();
+        var collider = detail.AddComponent<BoxCollider>();
         var body = detail.AddComponent<Rigidbody>();
+        body.UseGravity = false;
 
         var ys = rig.RecordRun(LerpFunctions.HideDetailWithDelay(detail, -2f, 0.5f, 0.5f), () => detail.Transform.Position.Y);
 
