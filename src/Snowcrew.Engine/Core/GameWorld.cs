@@ -5,6 +5,7 @@ using Snowcrew.Engine.ImGui;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Logging;
 using Snowcrew.Engine.Physics;
+using Snowcrew.Engine.Pool;
 using Snowcrew.Engine.Prefs;
 using Snowcrew.Engine.Scenes;
 using Snowcrew.Engine.Services;
@@ -29,6 +30,10 @@ public sealed partial class GameWorld : IDisposable
     public GameWorld(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
+        if (Options.DataDirectory is not null)
+        {
+            UserDataFolder.Ensure(Options.DataDirectory);
+        }
         var logPath = Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "snowcrew.log");
         Log = new GameLog(logPath, Options.EchoLogToStandardError);
         Random = new GameRandom(Options.Seed);
@@ -39,6 +44,12 @@ public sealed partial class GameWorld : IDisposable
         Physics = new PhysicsWorld(this);
         Gui = new ImmediateGui(this);
         Resources = new ResourceStore(Options.ContentRoot);
+        var content = new ContentSceneLoader(Options.ContentRoot);
+        Scenes.Loader = content;
+        Prefabs = new PrefabLibrary(this, content);
+        Pool = new ObjectPool(this);
+        Prefs = Options.DataDirectory is null ? new PreferenceStore() : PreferenceStore.Open(Options.DataDirectory, Log);
+        Device = new DeviceInfo(Input);
         _callbacks = new CallbackList[Enum.GetValues<CallbackKind>().Length];
         for (var i = 0; i < _callbacks.Length; i++)
         {
@@ -66,9 +77,16 @@ public sealed partial class GameWorld : IDisposable
 
     public PhysicsWorld Physics { get; }
 
-    public PreferenceStore Prefs { get; set; } = new();
+    /// <summary>Saved preferences: in the data folder when the world has one, else in memory.</summary>
+    public PreferenceStore Prefs { get; set; }
 
-    public DeviceInfo Device { get; } = new();
+    public DeviceInfo Device { get; }
+
+    /// <summary>Prefab assets of the content folder by name: their templates, and fresh copies.</summary>
+    public PrefabLibrary Prefabs { get; }
+
+    /// <summary>Reusable copies of templates for things spawned and despawned often.</summary>
+    public ObjectPool Pool { get; }
 
     /// <summary>The outside service clients (analytics, attribution, social, ads).</summary>
     public ServiceClients Services { get; } = new();
