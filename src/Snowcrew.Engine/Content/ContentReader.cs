@@ -150,6 +150,10 @@ internal sealed class ContentReader
         }
         catch (JsonException e)
         {
+            if (e.LineNumber is null && DuplicateKeys.Find(bytes) is var (key, line, column))
+            {
+                throw new ContentException($"{file}: line {line}, column {column}: malformed JSON: key \"{key}\" is given twice in one object", e);
+            }
             throw ContentErrors.Malformed(file, e);
         }
         using (document)
