@@ -13,6 +13,10 @@ namespace Snowcrew.Engine.Pool;
 /// </summary>
 public sealed class ObjectPool
 {
+    // Delays arrive as floats (1.7f is a little over 1.7) while frames add up in doubles; a despawn
+    // this close to due belongs to this frame, not the next.
+    private const double DueTolerance = 1e-5;
+
     private readonly GameWorld _world;
     private readonly Dictionary<GameObject, Stack<PooledCopy>> _free = [];
     private readonly Dictionary<GameObject, PooledCopy> _copies = [];
@@ -130,7 +134,7 @@ public sealed class ObjectPool
         while (i < _pending.Count)
         {
             var p = _pending[i];
-            if (p.Due > now)
+            if (p.Due > now + DueTolerance)
             {
                 i++;
                 continue;
