@@ -20,6 +20,7 @@ internal sealed class ContentReader
     private readonly Dictionary<string, PlanForest> _prefabs = new(StringComparer.Ordinal);
     private readonly List<string> _expanding = [];
     private readonly List<(string Name, Type? Component, string Where)> _prefabChecks = [];
+    private readonly List<string> _cachedThisRead = [];
     private int _depth;
 
     public ContentReader(string root)
@@ -51,12 +52,22 @@ internal sealed class ContentReader
             }
             return forest;
         }
+        catch (ContentException) when (_depth == 1)
+        {
+            // A prefab read on the way may point at one that is broken; keep none of them.
+            foreach (var name in _cachedThisRead)
+            {
+                _prefabs.Remove(name);
+            }
+            throw;
+        }
         finally
         {
             if (--_depth == 0)
             {
                 _prefabChecks.Clear();
                 _expanding.Clear();
+                _cachedThisRead.Clear();
             }
         }
     }
@@ -113,6 +124,7 @@ internal sealed class ContentReader
         {
             var forest = ReadFile("prefabs", name, isPrefab: true, usedAt);
             _prefabs[name] = forest;
+            _cachedThisRead.Add(name);
             return forest;
         }
         finally

@@ -65,6 +65,24 @@ public class BrokenContentTests
         { "parent folder as scene name", "..", Good, ["\"..\" is not a plain scene name"] },
     };
 
+    [Fact]
+    public void A_prefab_pointing_at_a_missing_prefab_stays_refused_on_every_later_load()
+    {
+        using var content = new ContentFolder()
+            .Scene("good", Good)
+            .Scene("uses", """{ "objects": [ { "prefab": "Spawner" } ] }""")
+            .Prefab("Spawner", """{ "name": "S", "components": [ { "type": "Mover", "fields": { "Spawned": { "prefab": "Ghost" } } } ] }""");
+        using var host = content.HostWith("good");
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            Assert.False(host.World.Scenes.LoadSceneNow("uses"));
+            Assert.Contains("missing prefab \"Ghost\"", host.World.Scenes.LastLoadError);
+            Assert.NotNull(host.World.FindByName("Runner"));
+        }
+        Assert.Throws<Snowcrew.Engine.Content.ContentException>(() => host.World.Prefabs.Instantiate("Spawner"));
+        Assert.Equal("good", host.World.Scenes.ActiveSceneName);
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void A_broken_scene_is_refused_with_an_error_naming_the_fault_and_the_old_scene_keeps_running(string fault, string name, string badScene, string[] expected)
