@@ -16,6 +16,7 @@ public class ActionTweenTests
         var frozen = rig.Create<Animator>("frozen");
         var collider = rig.Create<BoxCollider>("door");
         var particles = rig.Create<ParticleSystem>("sparks");
+        particles.Stop();
         var button = rig.Create("button");
         var touch = button.AddComponent<UITouchEvents>();
         var image = button.AddComponent<UIImage>();
