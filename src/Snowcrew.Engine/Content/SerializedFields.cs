@@ -20,11 +20,13 @@ internal static class SerializedFields
         Maps.GetOrAdd(type, BuildMap).GetValueOrDefault(name);
 
     /// <summary>A class or struct of our own assemblies that content writes as a JSON object of its fields.</summary>
+    /// <remarks>Materials are assets: copies share them rather than carrying their own.</remarks>
     public static bool IsPlainData(Type type)
     {
         if (type.IsPrimitive || type.IsEnum || type.IsArray || type.IsPointer || type.ContainsGenericParameters
             || type.IsInterface || type.IsAbstract || typeof(Component).IsAssignableFrom(type)
             || typeof(GameObject).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type)
+            || type == typeof(Rendering.Material)
             || !ComponentTypes.IsOwnAssembly(type.Assembly))
         {
             return false;

@@ -66,6 +66,10 @@ internal static class ValueReader
         {
             return ReadReference(e, type, at);
         }
+        if (type == typeof(Rendering.Material))
+        {
+            return ReadMaterial(e, at);
+        }
         if (type.IsArray && type.GetArrayRank() == 1)
         {
             return new ArrayValue(type.GetElementType()!, ReadItems(e, type.GetElementType()!, at));
@@ -230,6 +234,25 @@ internal static class ValueReader
             fields.Add(new FieldAssignment(field, Read(p.Value, field.FieldType, at.Nested("." + p.Name))));
         }
         return new DataValue(type, fields.ToArray());
+    }
+
+    private static ValueNode ReadMaterial(JsonElement e, in ValueContext at)
+    {
+        var scope = at;
+        if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("material", out var name))
+        {
+            var assetName = name.ValueKind == JsonValueKind.String ? name.GetString()! : throw at.Error("\"material\" names a file in content/materials");
+            try
+            {
+                at.Reader.Materials.Spec(assetName);
+            }
+            catch (ContentException x)
+            {
+                throw at.Error(x.Message);
+            }
+            return new MaterialValue(assetName, null);
+        }
+        return new MaterialValue(null, Rendering.MaterialSpec.Parse(e, "", m => scope.Error(m)));
     }
 
     private static ValueNode ReadReference(JsonElement e, Type fieldType, in ValueContext at)

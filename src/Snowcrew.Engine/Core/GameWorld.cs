@@ -50,6 +50,7 @@ public sealed partial class GameWorld : IDisposable
         var content = new ContentSceneLoader(Options.ContentRoot);
         Scenes.Loader = content;
         Prefabs = new PrefabLibrary(this, content);
+        Materials = new Rendering.MaterialLibrary(Options.ContentRoot);
         Pool = new ObjectPool(this);
         Prefs = Options.DataDirectory is null ? new PreferenceStore() : PreferenceStore.Open(Options.DataDirectory, Log);
         Device = new DeviceInfo(Input);
@@ -93,6 +94,9 @@ public sealed partial class GameWorld : IDisposable
 
     /// <summary>The outside service clients (analytics, attribution, social, ads).</summary>
     public ServiceClients Services { get; } = new();
+
+    /// <summary>Shared material assets by name from content/materials.</summary>
+    public Rendering.MaterialLibrary Materials { get; }
 
     /// <summary>Data assets by name; its root is the content folder of this world.</summary>
     public ResourceStore Resources { get; }

@@ -22,6 +22,12 @@ public sealed class ContentFolder : IDisposable
 
     public ContentFolder Resource(string name, string json) => Write("resources", name, json);
 
+    public ContentFolder Material(string name, string json)
+    {
+        Directory.CreateDirectory(Path.Combine(Root, "materials"));
+        return Write("materials", name, json);
+    }
+
     public GameHost Host() => GameHost.Headless(new WorldOptions { ContentRoot = Root, EchoLogToStandardError = false }, 0.02f);
 
     /// <summary>A host with the scene loaded; fails the test with the loader's message otherwise.</summary>
