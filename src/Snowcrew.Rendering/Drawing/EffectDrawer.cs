@@ -65,8 +65,8 @@ public sealed class EffectDrawer
         }
         var local = system.SimulationSpace == ParticleSpace.Local;
         var toWorld = system.Transform.LocalToWorld;
-        Rlgl.SetTexture(_textures.Get(system.Sprite).Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_textures.Get(system.Sprite).Id);
         foreach (ref readonly var p in particles)
         {
             var center = local ? Vec3.Transform(p.Position, toWorld) : p.Position;
@@ -94,8 +94,8 @@ public sealed class EffectDrawer
             right = new Vec3(m.M11, m.M12, m.M13) * 0.5f;
             up = new Vec3(m.M21, m.M22, m.M23) * 0.5f;
         }
-        Rlgl.SetTexture(_textures.Get(sprite.Sprite).Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_textures.Get(sprite.Sprite).Id);
         Quad(t.Position, right, up, sprite.Color.ToRaylib());
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -109,8 +109,8 @@ public sealed class EffectDrawer
             return;
         }
         var head = trail.Transform.Position;
-        Rlgl.SetTexture(_textures.White.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_textures.White.Id);
         var previous = trail.GetPoint(0);
         var previousAge = trail.GetPointAge(0);
         for (var i = 1; i <= n; i++)
@@ -148,8 +148,8 @@ public sealed class EffectDrawer
         var size = sign.Size * t.LossyScale.Y;
         var lines = GameFont.CountLines(sign.Text);
         var color = sign.Color.ToRaylib();
-        Rlgl.SetTexture(_font.Font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_font.Font.Texture.Id);
         var start = 0;
         for (var line = 0; line < lines; line++)
         {

@@ -114,8 +114,8 @@ public sealed class UIDrawer
         var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         var steps = System.Math.Max(1, (int)MathF.Ceiling(RadialSteps * fill));
         var end = fill * MathF.PI * 2f;
-        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         var previous = EdgePoint(r, center, 0f);
         for (var i = 1; i <= steps; i++)
         {

@@ -124,20 +124,20 @@ public static class SampleScene
         var level = SceneKit.Text(world, "LevelText", canvas, top, new Vector2(0f, -130f), new Vector2(900f, 140f), "Level 4", 96f);
         level.Color = ColorRGBA.White;
 
-        var money = SceneKit.Rect(world, "MoneyPanel", canvas, new Vector2(1f, 1f), new Vector2(-200f, -280f), new Vector2(300f, 110f));
+        var money = SceneKit.Rect(world, "MoneyPanel", canvas, new Vector2(1f, 1f), new Vector2(-185f, -130f), new Vector2(300f, 110f));
         SceneKit.Image(world, "MoneyBack", money.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 110f), new ColorRGBA(0f, 0f, 0f, 0.35f)).CornerRadius = 55f;
         SceneKit.Image(world, "Coin", money.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(86f, 86f), ColorRGBA.White).Sprite = "coin";
-        var amount = SceneKit.Text(world, "MoneyText", money.Transform, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(200f, 110f), "120", 72f);
+        var amount = SceneKit.Text(world, "MoneyText", money.Transform, new Vector2(0.5f, 0.5f), new Vector2(65f, 0f), new Vector2(190f, 110f), "120", 72f);
         amount.Alignment = TextAlignment.Left;
 
-        var progress = SceneKit.Rect(world, "ProgressPanel", canvas, top, new Vector2(0f, -260f), new Vector2(700f, 56f));
+        var progress = SceneKit.Rect(world, "ProgressPanel", canvas, top, new Vector2(0f, -280f), new Vector2(700f, 56f));
         SceneKit.Image(world, "ProgressBack", progress.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 56f), new ColorRGBA(0.1f, 0.15f, 0.3f, 0.6f)).CornerRadius = 28f;
         var filler = SceneKit.Image(world, "ProgressFiller", progress.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(684f, 40f), new ColorRGBA(0.45f, 0.85f, 1f));
         filler.FillMethod = FillMethod.Horizontal;
         filler.FillAmount = 0.5f;
         filler.CornerRadius = 20f;
 
-        var timer = SceneKit.Image(world, "Timer", canvas, new Vector2(0f, 1f), new Vector2(110f, -280f), new Vector2(120f, 120f), new ColorRGBA(1f, 0.85f, 0.2f));
+        var timer = SceneKit.Image(world, "Timer", canvas, new Vector2(0f, 1f), new Vector2(110f, -130f), new Vector2(110f, 110f), new ColorRGBA(1f, 0.85f, 0.2f));
         timer.Sprite = "circle";
         timer.FillMethod = FillMethod.Radial360;
         timer.FillAmount = 0.7f;

@@ -15,8 +15,8 @@ public static class WindowCheckScene
 {
     public static readonly Vec3 BoxPosition = new(0f, 1.2f, 2f);
     public const float BoxSize = 2.4f;
-    public static readonly Vec3 RedBallPosition = new(2.9f, 0.8f, -1f);
-    public static readonly Vec3 BlueBallPosition = new(-2.9f, 0.8f, -1f);
+    public static readonly Vec3 RedBallPosition = new(2.1f, 0.7f, -2.5f);
+    public static readonly Vec3 BlueBallPosition = new(-2.1f, 0.7f, -2.5f);
 
     public static readonly ColorRGBA Sky = new(0.2f, 0.4f, 0.9f);
     public static readonly ColorRGBA Ground = new(0.25f, 0.6f, 0.25f);
