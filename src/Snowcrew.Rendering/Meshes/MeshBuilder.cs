@@ -12,7 +12,7 @@ public static class MeshBuilder
 {
     public static MeshData Build(PrimitiveMesh shape, int segments) => shape switch
     {
-        PrimitiveMesh.Sphere => Sphere(segments, System.Math.Max(3, segments * 2 / 3)),
+        PrimitiveMesh.Sphere => Sphere(segments, System.Math.Max(3, segments / 2)),
         PrimitiveMesh.Capsule => Capsule(segments),
         PrimitiveMesh.Cylinder => Cylinder(segments, 1f, 2f, 1f),
         PrimitiveMesh.Cone => Cylinder(segments, 1f, 1f, 0f),

@@ -12,5 +12,6 @@ public sealed record WindowSettings
     /// <summary>Frames per second the window waits for; 0 draws as fast as it can (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
 
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>4x multisampling: smooth edges, but about a quarter of the frame rate under software GL.</summary>
+    public bool Antialiasing { get; init; }
 }

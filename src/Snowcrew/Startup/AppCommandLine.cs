@@ -57,6 +57,11 @@ public static class AppCommandLine
         HelpName = "NAME",
     };
 
+    private static readonly Option<bool> Msaa = new("--msaa")
+    {
+        Description = "Smooth edges with 4x multisampling (slower under software GL)",
+    };
+
     private static readonly Option<bool> BenchDraw = new("--bench-draw")
     {
         Description = "Measure frames per second of the window against a bare raylib loop, then quit",
@@ -73,6 +78,7 @@ public static class AppCommandLine
         root.Options.Add(Height);
         root.Options.Add(Headless);
         root.Options.Add(Scene);
+        root.Options.Add(Msaa);
         root.Options.Add(BenchDraw);
         root.SetAction(result => run(Read(result)));
         return root;
@@ -88,6 +94,7 @@ public static class AppCommandLine
         Height = result.GetValue(Height),
         Headless = result.GetValue(Headless),
         Scene = result.GetValue(Scene) ?? Boot.DefaultScene,
+        Antialiasing = result.GetValue(Msaa),
         BenchDraw = result.GetValue(BenchDraw),
     };
 }

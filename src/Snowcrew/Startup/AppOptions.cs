@@ -24,6 +24,9 @@ public sealed record AppOptions
     /// <summary>The scene to start; the built-in "Sample" and "WindowCheck" scenes need no content.</summary>
     public string Scene { get; init; } = Boot.DefaultScene;
 
+    /// <summary>Smooth edges with 4x multisampling (costs about a quarter of the frame rate under software GL).</summary>
+    public bool Antialiasing { get; init; }
+
     /// <summary>Measure drawing speed of the window against a bare raylib loop, then quit.</summary>
     public bool BenchDraw { get; init; }
 }

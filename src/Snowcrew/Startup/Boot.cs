@@ -107,7 +107,7 @@ public static class Boot
             throw new StartupException(reason);
         }
         var worldOptions = WorldOptionsFor(o);
-        using var window = GameWindow.Open(new WindowSettings { Width = o.Width, Height = o.Height });
+        using var window = GameWindow.Open(new WindowSettings { Width = o.Width, Height = o.Height, Antialiasing = o.Antialiasing });
         using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"));
         var world = new GameWorld(worldOptions);
         using var host = new GameHost(world, new WindowClock(), new WindowInput(world), renderer);
