@@ -56,11 +56,14 @@ public sealed class MeshLibrary : IDisposable
 
     public int TriangleCount(PrimitiveMesh shape, int lod) => _primitiveTriangles[PrimitiveKey(shape, lod)];
 
-    /// <summary>Round shapes only differ by level; a box or plane always uses level 0.</summary>
+    /// <summary>
+    /// The level of detail for a bounding radius on screen (about 1.7 times a sphere's own
+    /// radius): round shapes only differ by level; a box or plane always uses level 0.
+    /// </summary>
     public static int LevelFor(PrimitiveMesh shape, float screenRadiusPixels) =>
         shape is PrimitiveMesh.Box or PrimitiveMesh.Plane ? 0
-        : screenRadiusPixels > 40f ? 0
-        : screenRadiusPixels > 12f ? 1
+        : screenRadiusPixels > 60f ? 0
+        : screenRadiusPixels > 20f ? 1
         : 2;
 
     public void Dispose()
