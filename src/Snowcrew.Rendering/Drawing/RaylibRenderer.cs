@@ -34,12 +34,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public DrawStats Stats => _scene.Stats;
 
-    internal MeshLibrary Meshes => _meshes;
-
-    internal TextureLibrary Textures => _textures;
-
-    internal GameFont Font => _font;
-
     /// <summary>Saves the next drawn frame as a PNG at the path.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 

@@ -14,7 +14,6 @@ public sealed class MeshLibrary : IDisposable
     private static readonly int[] SegmentsPerLevel = [16, 8, 6];
 
     private readonly Mesh[] _primitives;
-    private readonly int[] _primitiveTriangles;
     private readonly Dictionary<string, int> _proceduralIds = new(StringComparer.Ordinal);
     private readonly List<Mesh> _procedural = [];
     private readonly int _shapeCount = Enum.GetValues<PrimitiveMesh>().Length;
@@ -22,14 +21,12 @@ public sealed class MeshLibrary : IDisposable
     public MeshLibrary()
     {
         _primitives = new Mesh[_shapeCount * LevelsOfDetail];
-        _primitiveTriangles = new int[_primitives.Length];
         for (var shape = 1; shape < _shapeCount; shape++)
         {
             for (var lod = 0; lod < LevelsOfDetail; lod++)
             {
                 var data = MeshBuilder.Build((PrimitiveMesh)shape, SegmentsPerLevel[lod]);
                 _primitives[shape * LevelsOfDetail + lod] = MeshUpload.Upload(data);
-                _primitiveTriangles[shape * LevelsOfDetail + lod] = data.TriangleCount;
             }
         }
         Quad = MeshUpload.Upload(MeshBuilder.Plane(1));
@@ -53,8 +50,6 @@ public sealed class MeshLibrary : IDisposable
     }
 
     public Mesh Get(int key) => key < _primitives.Length ? _primitives[key] : _procedural[key - _primitives.Length];
-
-    public int TriangleCount(PrimitiveMesh shape, int lod) => _primitiveTriangles[PrimitiveKey(shape, lod)];
 
     /// <summary>
     /// The level of detail for a bounding radius on screen (about 1.7 times a sphere's own
