@@ -34,7 +34,11 @@ public sealed partial class Player
         Transform.LookAt(_playerPointer.Position);
         _targetAngleY = Transform.EulerAngles.Y;
         Transform.EulerAngles = e;
-        PushBody(Transform.Forward * Time.FixedDeltaTime * _movementSpeed * _moveSpeedKoef);
+        if (_rigidbody is null)
+        {
+            return;
+        }
+        _rigidbody.Velocity = Transform.Forward * Time.FixedDeltaTime * _movementSpeed * _moveSpeedKoef;
     }
 
     /// <summary>Finger up: stick figures stop, sparks and trails off, ball animation off; the body keeps its velocity.</summary>
