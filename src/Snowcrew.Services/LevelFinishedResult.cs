@@ -1,5 +1,6 @@
 namespace Snowcrew.Services;
 
+/// <summary>How a level ended; sent by name in "level_end".</summary>
 public enum LevelFinishedResult
 {
     win = 0,

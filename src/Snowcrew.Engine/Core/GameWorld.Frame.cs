@@ -8,7 +8,7 @@ public sealed partial class GameWorld
 
     /// <summary>
     /// Runs a frame up to drawing: input and the main-thread queue, creation and start calls, the
-    /// fixed steps with physics and contact calls, per-frame calls, delayed calls, frame tasks and
+    /// pointer routed to UI touch targets, the fixed steps with physics and contact calls, per-frame calls, delayed calls, frame tasks and
     /// the late calls. The host draws next and then calls <see cref="EndFrame"/>.
     /// </summary>
     public void BeginFrame(float frameDuration, IInputSource? input)
@@ -19,6 +19,7 @@ public sealed partial class GameWorld
 
         Scenes.ApplyPending();
         Lifecycle.RunStarts();
+        UI.RoutePointer();
 
         var steps = 0;
         while (Time.FixedStepDue() && steps < MaxFixedStepsPerFrame)

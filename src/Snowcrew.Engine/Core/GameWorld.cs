@@ -6,10 +6,12 @@ using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Logging;
 using Snowcrew.Engine.Physics;
 using Snowcrew.Engine.Prefs;
+using Snowcrew.Engine.Rendering;
 using Snowcrew.Engine.Scenes;
 using Snowcrew.Engine.Services;
 using Snowcrew.Engine.Tasks;
 using Snowcrew.Engine.Timing;
+using Snowcrew.Engine.UI;
 
 namespace Snowcrew.Engine.Core;
 
@@ -39,6 +41,7 @@ public sealed partial class GameWorld : IDisposable
         Physics = new PhysicsWorld(this);
         Gui = new ImmediateGui(this);
         Resources = new ResourceStore(Options.ContentRoot);
+        UI = new UISystem(this);
         _callbacks = new CallbackList[Enum.GetValues<CallbackKind>().Length];
         for (var i = 0; i < _callbacks.Length; i++)
         {
@@ -77,6 +80,12 @@ public sealed partial class GameWorld : IDisposable
     public ResourceStore Resources { get; }
 
     public ImmediateGui Gui { get; }
+
+    /// <summary>What the window draws: the enabled renderers, cameras, lights and effects.</summary>
+    public RenderRegistry Rendering { get; } = new();
+
+    /// <summary>Screen-space canvases: layout and pointer routing to buttons and touch targets.</summary>
+    public UISystem UI { get; }
 
     /// <summary>True between a pause report and the resume that follows it.</summary>
     public bool Paused { get; private set; }

@@ -3,7 +3,7 @@ using Snowcrew.Engine.Math;
 
 namespace Snowcrew.Engine.Rendering;
 
-/// <summary>The sun: light along the object's forward axis, with the scene's ambient light and fog.</summary>
+/// <summary>The sun: light along the object's forward axis, with the scene's ambient light and the fog toward the horizon.</summary>
 public sealed class DirectionalLight : Component
 {
     [SerializeField]
@@ -23,4 +23,8 @@ public sealed class DirectionalLight : Component
 
     [SerializeField]
     public float FogEnd = 160f;
+
+    protected internal override void OnEnable() => World.Rendering.Add(this);
+
+    protected internal override void OnDisable() => World.Rendering.Remove(this);
 }

@@ -55,20 +55,36 @@ public sealed class Material
     /// <summary>Grows on every change, so the renderer can tell when to upload again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The vector property the world shader bends the world by (x, y), growing with distance from the camera.</summary>
+    public const string CurveOffsetProperty = "_QOffset";
+
+    public const string ColorProperty = "_Color";
+
+    public const string EmissionProperty = "_EmissionColor";
+
+    public const string MainTextureProperty = "_MainTex";
+
+    /// <summary>Sets a named colour; "_Color" and "_EmissionColor" are the main and emission colours.</summary>
     public void SetColor(string name, ColorRGBA value)
     {
-        if (name == "_Color")
+        if (name == ColorProperty)
         {
             Color = value;
+        }
+        else if (name == EmissionProperty)
+        {
+            EmissionColor = value;
         }
         _colors[name] = value;
         Version++;
     }
 
     public ColorRGBA GetColor(string name) =>
-        name == "_Color" ? Color : _colors.TryGetValue(name, out var c) ? c : ColorRGBA.Clear;
+        name == ColorProperty ? Color
+        : name == EmissionProperty ? EmissionColor
+        : _colors.TryGetValue(name, out var c) ? c : ColorRGBA.Clear;
 
-    public bool HasColor(string name) => name == "_Color" || _colors.ContainsKey(name);
+    public bool HasColor(string name) => name is ColorProperty or EmissionProperty || _colors.ContainsKey(name);
 
     public void SetVector(string name, Vector4 value)
     {
@@ -77,4 +93,32 @@ public sealed class Material
     }
 
     public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+
+    public bool HasVector(string name) => _vectors.ContainsKey(name);
+
+    /// <summary>A float property, kept as the x of a vector property.</summary>
+    public void SetFloat(string name, float value) => SetVector(name, new Vector4(value, 0f, 0f, 0f));
+
+    public float GetFloat(string name) => GetVector(name).X;
+
+    /// <summary>Tiling of a texture; "_MainTex" is the main texture.</summary>
+    public void SetTextureScale(string name, Vector2 scale)
+    {
+        if (name == MainTextureProperty)
+        {
+            MainTextureScale = scale;
+            Version++;
+        }
+    }
+
+    public Vector2 GetTextureScale(string name) => name == MainTextureProperty ? MainTextureScale : Vector2.One;
+
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        if (name == MainTextureProperty)
+        {
+            MainTextureOffset = offset;
+            Version++;
+        }
+    }
 }

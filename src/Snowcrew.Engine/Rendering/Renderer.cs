@@ -11,8 +11,11 @@ public abstract class Renderer : Component
     [SerializeField]
     public Material SharedMaterial = new();
 
+    /// <summary>Drops a soft blob shadow under the object.</summary>
     [SerializeField]
     public bool CastShadows = true;
+
+    internal int RegistryIndex { get; set; } = -1;
 
     /// <summary>This renderer's own copy of its material, made on first use so changes stay local.</summary>
     public Material Material
@@ -32,4 +35,30 @@ public abstract class Renderer : Component
             _ownMaterial = null;
         }
     }
+
+    /// <summary>The built-in mesh drawn when no procedural mesh is set.</summary>
+    public abstract PrimitiveMesh PrimitiveShape { get; }
+
+    /// <summary>The mesh built in code, drawn instead of the primitive when set.</summary>
+    public abstract ProceduralMesh? ProceduralShape { get; }
+
+    /// <summary>The box around the mesh in the object's own space.</summary>
+    public void GetLocalBounds(out Vec3 min, out Vec3 max)
+    {
+        if (ProceduralShape is { } p)
+        {
+            min = p.BoundsMin;
+            max = p.BoundsMax;
+        }
+        else
+        {
+            PrimitiveBounds.Get(PrimitiveShape, out min, out max);
+        }
+    }
+
+    /// <summary>Called when enabled on an active object: the window starts drawing it.</summary>
+    protected internal override void OnEnable() => World.Rendering.Add(this);
+
+    /// <summary>Called when disabled, deactivated or destroyed: the window stops drawing it.</summary>
+    protected internal override void OnDisable() => World.Rendering.Remove(this);
 }

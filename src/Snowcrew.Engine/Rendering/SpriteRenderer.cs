@@ -3,7 +3,11 @@ using Snowcrew.Engine.Math;
 
 namespace Snowcrew.Engine.Rendering;
 
-/// <summary>A flat picture in the 3D scene, tinted by a colour.</summary>
+/// <summary>
+/// A flat picture in the 3D scene, one unit square in the object's xy plane (scaled by its
+/// transform), tinted by a colour. Built-in sprites: "circle", "star", "coin", "snowflake",
+/// "ring", "soft"; an empty name draws a plain square.
+/// </summary>
 public sealed class SpriteRenderer : Component
 {
     /// <summary>Name of the sprite picture; empty draws a plain quad.</summary>
@@ -12,4 +16,12 @@ public sealed class SpriteRenderer : Component
 
     [SerializeField]
     public ColorRGBA Color = ColorRGBA.White;
+
+    /// <summary>Turns the picture toward the camera instead of keeping the object's rotation.</summary>
+    [SerializeField]
+    public bool FaceCamera;
+
+    protected internal override void OnEnable() => World.Rendering.Add(this);
+
+    protected internal override void OnDisable() => World.Rendering.Remove(this);
 }

@@ -3,7 +3,10 @@ using Snowcrew.Engine.Math;
 
 namespace Snowcrew.Engine.Rendering;
 
-/// <summary>Text standing in the 3D scene, facing the camera or keeping its own rotation.</summary>
+/// <summary>
+/// Text standing in the 3D scene, centred on the object, facing the camera or keeping its own
+/// rotation (then it reads from a camera looking along the object's forward axis).
+/// </summary>
 public sealed class TextSign : Component
 {
     [SerializeField]
@@ -18,4 +21,8 @@ public sealed class TextSign : Component
 
     [SerializeField]
     public bool FaceCamera;
+
+    protected internal override void OnEnable() => World.Rendering.Add(this);
+
+    protected internal override void OnDisable() => World.Rendering.Remove(this);
 }

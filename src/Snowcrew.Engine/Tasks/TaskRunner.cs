@@ -9,6 +9,9 @@ namespace Snowcrew.Engine.Tasks;
 /// </summary>
 public sealed class TaskRunner
 {
+    [ThreadStatic]
+    private static GameWorld? _steppingWorld;
+
     private readonly GameWorld _world;
     private readonly List<TaskSlot> _running = [];
     private readonly Stack<TaskSlot> _free = new();
@@ -17,6 +20,9 @@ public sealed class TaskRunner
     {
         _world = world;
     }
+
+    /// <summary>The world whose task this thread is stepping right now; null outside a step.</summary>
+    public static GameWorld? SteppingWorld => _steppingWorld;
 
     public int RunningCount
     {
@@ -103,6 +109,8 @@ public sealed class TaskRunner
         }
         slot.LastStepFrame = _world.Time.FrameCount;
         bool more;
+        var outer = _steppingWorld;
+        _steppingWorld = _world;
         try
         {
             more = slot.Routine!.MoveNext();
@@ -111,6 +119,10 @@ public sealed class TaskRunner
         {
             _world.Log.Exception(e, owner);
             more = false;
+        }
+        finally
+        {
+            _steppingWorld = outer;
         }
         if (!more || !slot.Alive)
         {

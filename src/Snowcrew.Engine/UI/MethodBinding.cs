@@ -1,8 +1,14 @@
+using System.Reflection;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Logging;
 
 namespace Snowcrew.Engine.UI;
 
-/// <summary>A public parameterless method of a component, bound in a scene file (a button's click, a touch surface's down or up).</summary>
+/// <summary>
+/// A public parameterless method of a component, bound in a scene file (a button's click, a touch
+/// surface's down or up). The method is looked up once per target and name and called through a
+/// cached delegate; a binding that names no such method is reported once and then ignored.
+/// </summary>
 public sealed class MethodBinding
 {
     [SerializeField]
@@ -10,4 +16,58 @@ public sealed class MethodBinding
 
     [SerializeField]
     public string Method = "";
+
+    private Component? _resolvedFor;
+    private string? _resolvedName;
+    private Action? _call;
+
+    public MethodBinding()
+    {
+    }
+
+    public MethodBinding(Component target, string method)
+    {
+        Target = target;
+        Method = method;
+    }
+
+    /// <summary>Calls the bound method; an exception it throws is logged, not passed on.</summary>
+    public void Invoke(GameLog log)
+    {
+        var target = Target;
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+        if (!ReferenceEquals(target, _resolvedFor) || !string.Equals(Method, _resolvedName, StringComparison.Ordinal))
+        {
+            Resolve(target, log);
+        }
+        try
+        {
+            _call?.Invoke();
+        }
+        catch (Exception e)
+        {
+            log.Exception(e, target);
+        }
+    }
+
+    private void Resolve(Component target, GameLog log)
+    {
+        _resolvedFor = target;
+        _resolvedName = Method;
+        _call = null;
+        var method = target.GetType().GetMethod(Method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+        if (method is null)
+        {
+            log.Error($"UI binding on {target}: {target.GetType().Name} has no public method {Method}() without parameters");
+            return;
+        }
+        _call = method.ReturnType == typeof(void)
+            ? (Action)Delegate.CreateDelegate(typeof(Action), target, method)
+            : () => method.Invoke(target, null);
+    }
+
+    public override string ToString() => $"{Target?.GetType().Name ?? "(none)"}.{Method}";
 }

@@ -10,4 +10,13 @@ public sealed class UIButton : Component
 
     [SerializeField]
     public List<MethodBinding> OnClick = [];
+
+    /// <summary>Calls every bound method in order, as a click does.</summary>
+    public void Click()
+    {
+        for (var i = 0; i < OnClick.Count; i++)
+        {
+            OnClick[i].Invoke(Log);
+        }
+    }
 }

@@ -5,13 +5,14 @@ namespace Snowcrew.Engine.UI;
 /// <summary>A screen image: a sprite or a plain (optionally rounded) rectangle, partly filled when a fill method is set.</summary>
 public sealed class UIImage : UIGraphic
 {
-    /// <summary>Name of a sprite picture; empty draws a plain rectangle.</summary>
+    /// <summary>Name of a sprite picture ("circle", "star", "coin", "snowflake", "ring", "soft"); empty draws a plain rectangle.</summary>
     [SerializeField]
     public string Sprite = "";
 
     [SerializeField]
     public FillMethod FillMethod = FillMethod.None;
 
+    /// <summary>The filled share, 0..1: from the left, from the bottom, or clockwise from the top.</summary>
     [SerializeField]
     public float FillAmount = 1f;
 

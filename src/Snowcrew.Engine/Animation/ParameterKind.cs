@@ -1,0 +1,7 @@
+namespace Snowcrew.Engine.Animation;
+
+public enum ParameterKind
+{
+    Bool,
+    Float,
+}

@@ -1,0 +1,8 @@
+namespace Snowcrew.Engine.Rendering;
+
+/// <summary>Whether live particles move with their emitter or stay where they were born.</summary>
+public enum ParticleSpace
+{
+    Local,
+    World,
+}

@@ -1,0 +1,136 @@
+using Snowcrew.Engine.Animation;
+using Snowcrew.Engine.Core;
+using Snowcrew.Game.Flow;
+using Snowcrew.Tween;
+
+namespace Snowcrew.Game.Hill;
+
+/// <summary>
+/// The finish gate: its door and finish lines, the health bar that fills with gathered snow, and
+/// the measurement of how far the hill ball rolls.
+/// </summary>
+public sealed class FinishObject : Component
+{
+    /// <summary>Disabled in the scene; enabling it plays the opening.</summary>
+    [SerializeField]
+    private Animator? _doorAnimator = null;
+
+    [SerializeField]
+    private GameObject[] _finishLines = [];
+
+    [SerializeField]
+    private GateHealthbar? _bar = null;
+
+    [SerializeField]
+    private GameObject? _distabceTable = null;
+
+    [SerializeField]
+    private GameObject? _leftPoliceCar = null;
+
+    [SerializeField]
+    private GameObject? _rightPoliceCar = null;
+
+    private bool _doorIsOpen;
+    private Vec3 _startPlayerDistance;
+
+    public static FinishObject? Instance { get; private set; }
+
+    public bool DoorIsOpen => _doorIsOpen;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>Opens the door once; later calls do nothing.</summary>
+    public void OpenFinishDoor()
+    {
+        if (_doorIsOpen)
+        {
+            return;
+        }
+        _doorIsOpen = true;
+        if (_doorAnimator is null)
+        {
+            return;
+        }
+        _doorAnimator.Enabled = true;
+        foreach (var line in _finishLines)
+        {
+            if (line is null)
+            {
+                return;
+            }
+            line.SetActive(true);
+        }
+    }
+
+    /// <summary>Fills the bar; from a value of 1 on it also hides it.</summary>
+    public void UpdateHealthbar(float value)
+    {
+        if (_bar is null)
+        {
+            return;
+        }
+        _bar.UpdateValue(value);
+        if (value >= 1f)
+        {
+            _bar.HideHealthbar();
+        }
+    }
+
+    /// <summary>The hill ball started rolling: remember where.</summary>
+    public void StartCountDistance()
+    {
+        if (SnowBall.Instance is { } ball)
+        {
+            _startPlayerDistance = ball.Transform.Position;
+        }
+    }
+
+    /// <summary>Straight-line distance from the roll's start to the ball, truncated to whole units.</summary>
+    public int GetFinishDistance()
+    {
+        var ball = SnowBall.Instance;
+        return ball is null ? 0 : (int)Vec3.Distance(ball.Transform.Position, _startPlayerDistance);
+    }
+
+    /// <summary>The ball stopped: the sign rises beside it; in money mode the police close in.</summary>
+    public void FinishCountDistance()
+    {
+        var ball = SnowBall.Instance;
+        if (_distabceTable is null || ball is null)
+        {
+            return;
+        }
+        _distabceTable.SetActive(true);
+        var table = _distabceTable.GetComponent<DistanceTable>();
+        if (table is null)
+        {
+            return;
+        }
+        var ballPos = ball.Transform.Position;
+        table.ShowDistanceTable(ballPos, GetFinishDistance());
+        if (GameController.Instance is not { MoneyMode: true })
+        {
+            return;
+        }
+        if (_leftPoliceCar is null)
+        {
+            return;
+        }
+        StartTask(LerpFunctions.SmoothMovement(_leftPoliceCar.Transform, ballPos + new Vec3(-3f, 1.3f, -3f), 1f));
+        _leftPoliceCar.Transform.EulerAngles = new Vec3(-113f, 172f, -40f);
+        if (_rightPoliceCar is null)
+        {
+            return;
+        }
+        StartTask(LerpFunctions.SmoothMovement(_rightPoliceCar.Transform, ballPos + new Vec3(3f, 1.3f, -3f), 1f));
+        _rightPoliceCar.Transform.EulerAngles = new Vec3(-113f, 172f, -126f);
+    }
+}

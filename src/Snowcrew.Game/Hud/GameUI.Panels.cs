@@ -1,0 +1,147 @@
+using System.Globalization;
+using Snowcrew.Engine.Core;
+using Snowcrew.Engine.UI;
+using Snowcrew.Game.Flow;
+using Snowcrew.Game.Hill;
+using Snowcrew.Tween;
+
+namespace Snowcrew.Game.Hud;
+
+// Panel side: start panels, level and money texts, the progress bar, the win and lose panels.
+public sealed partial class GameUI
+{
+    [SerializeField]
+    private GameObject? _startPanel = null;
+
+    [SerializeField]
+    private GameObject? _hillStartPanel = null;
+
+    [SerializeField]
+    private Transform? _moneyPanel = null;
+
+    [SerializeField]
+    private Transform? _progressPanel = null;
+
+    [SerializeField]
+    private UIImage? _progressFiller = null;
+
+    [SerializeField]
+    private UIText? _moneyText = null;
+
+    /// <summary>Level caption; its transform's first child carries a text that mirrors it.</summary>
+    [SerializeField]
+    private UIText? _levelText = null;
+
+    [SerializeField]
+    private GameObject? _losePanel = null;
+
+    [SerializeField]
+    private GameObject? _winPanel = null;
+
+    /// <summary>Reward caption; its first child mirrors it like the level caption's.</summary>
+    [SerializeField]
+    private UIText? _rewardText = null;
+
+    // Slide-in offsets in the layout units of the panels' parent.
+    private const float MoneySlide = 500f;
+    private const float ProgressSlide = 1000f;
+
+    // The won level's reward, paid by the win button.
+    private int _money;
+
+    /// <summary>Before the first frame: captions from the stored progress, the slide-in, an empty bar.</summary>
+    protected override void Start()
+    {
+        var manager = GlobalGameManager.Instance;
+        if (manager.Exists())
+        {
+            if (_levelText is null || _moneyText is null || _moneyPanel is null || _progressPanel is null)
+            {
+                return;
+            }
+            SetMirrored(_levelText, "Level " + manager.Level.ToString(CultureInfo.InvariantCulture));
+            _moneyText.Text = manager.Money.ToString(CultureInfo.InvariantCulture);
+            SlideIn(_moneyPanel, new Vec3(MoneySlide, 0f, 0f));
+            SlideIn(_progressPanel, new Vec3(0f, ProgressSlide, 0f));
+        }
+        if (_progressFiller is not null)
+        {
+            _progressFiller.FillAmount = 0f;
+        }
+    }
+
+    /// <summary>Progress bar fill; not clamped.</summary>
+    public void UpdateProgress(float p)
+    {
+        if (_progressFiller is not null)
+        {
+            _progressFiller.FillAmount = p;
+        }
+    }
+
+    /// <summary>The hill start panel and the touch surface come back after d seconds; the joystick stays hidden.</summary>
+    public void ShowHillStartPanelDelay(float d)
+    {
+        if (_hillStartPanel is null || _controlCameraPanel is null)
+        {
+            return;
+        }
+        StartTask(LerpFunctions.Activate(_hillStartPanel, d));
+        StartTask(LerpFunctions.ChangeRaycastImage(_controlCameraPanel, true, d));
+    }
+
+    /// <summary>Computes and shows the reward now; the win panel follows after delay seconds.</summary>
+    public void ShowWinPanelDelay(float delay)
+    {
+        var finish = FinishObject.Instance;
+        if (finish is null || _rewardText is null)
+        {
+            return;
+        }
+        var reward = finish.GetFinishDistance();
+        SetMirrored(_rewardText, "REWARD: " + reward.ToString(CultureInfo.InvariantCulture) + "$");
+        _money = reward;
+        Invoke(nameof(ShowWinPanel), delay);
+    }
+
+    public void ShowWinPanel() => _winPanel?.SetActive(true);
+
+    /// <summary>Pays the reward, advances the level, stores both and loads the next level's scene.</summary>
+    public void WinButtonClick()
+    {
+        var manager = GlobalGameManager.Instance;
+        if (!manager.Exists())
+        {
+            return;
+        }
+        manager.Money += _money;
+        manager.Level += 1;
+        World.Prefs.SetInt(GlobalGameManager.LevelKey, manager.Level);
+        World.Prefs.SetInt(GlobalGameManager.MoneyKey, manager.Money);
+        manager.LoadNextScene();
+    }
+
+    public void ShowLosePanelDelay(float delay) => Invoke(nameof(ShowLosePanel), delay);
+
+    public void ShowLosePanel() => _losePanel?.SetActive(true);
+
+    /// <summary>Plays the same scene again; progress and store stay as they are.</summary>
+    public void LoseButtonClick() => World.Scenes.LoadScene(World.Scenes.ActiveSceneName);
+
+    /// <summary>Moves the panel away by offset, then back to where it stood over a second at constant speed.</summary>
+    private void SlideIn(Transform panel, Vec3 offset)
+    {
+        var home = panel.LocalPosition;
+        panel.LocalPosition = home + offset;
+        StartTask(LerpFunctions.LocalLinearMovement(panel, home, 1f));
+    }
+
+    private static void SetMirrored(UIText text, string value)
+    {
+        text.Text = value;
+        if (text.Transform.ChildCount > 0 && text.Transform.GetChild(0).GameObject.GetComponent<UIText>() is { } mirror)
+        {
+            mirror.Text = value;
+        }
+    }
+}
