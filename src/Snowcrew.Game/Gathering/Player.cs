@@ -113,6 +113,14 @@ public sealed partial class Player : Component
         _startTime = Time.Time;
     }
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
     /// <summary>Before the first frame: the row spacing comes from slot 1, the ball starts still.</summary>
     protected override void Start()
     {
