@@ -53,6 +53,8 @@ public sealed class CrowdRig
         Player = f.Add<Player>("Crowd");
         var t = Player.Transform;
         Body = Player.GameObject.AddComponent<Rigidbody>();
+        Body.UseGravity = false;
+        Body.FreezeRotation = true;
         PlayerCollider = Player.GameObject.AddComponent<CapsuleCollider>();
         PlayerCollider.Radius = 0.5f;
         PlayerCollider.Height = 2f;
@@ -76,7 +78,7 @@ public sealed class CrowdRig
             Animators[i] = Stickmen[i].AddComponent<Animator>();
             Scoops[i] = f.Object("Shovel" + i, t);
             Scoops[i].Transform.LocalPosition = new Vec3(-slotSpacing * i, 0.3f, 1.2f);
-            Sparks[i] = f.Object("Sparks", Scoops[i].Transform).AddComponent<ParticleSystem>();
+            Sparks[i] = Effect("Sparks", Scoops[i].Transform);
             Trails[i] = f.Object("Trail", Scoops[i].Transform).AddComponent<TrailRenderer>();
             Trails[i].Emitting = false;
             if (i > 0)
@@ -95,8 +97,8 @@ public sealed class CrowdRig
         Left.LocalPosition = new Vec3(-0.3f, 0.1f, 1.5f);
         Right = f.Object("RightEdge", t).Transform;
         Right.LocalPosition = new Vec3(0.3f, 0.1f, 1.5f);
-        DamageFx = f.Object("DamageFx", t).AddComponent<ParticleSystem>();
-        FinishFx = f.Object("FinishFx", t).AddComponent<ParticleSystem>();
+        DamageFx = Effect("DamageFx", t);
+        FinishFx = Effect("FinishFx", t);
 
         LevelFixture.Set(Player, "_movementSpeed", 250f);
         LevelFixture.Set(Player, "_playerPointer", Pointer);
@@ -120,6 +122,13 @@ public sealed class CrowdRig
     }
 
     public LevelFixture F { get; }
+
+    private ParticleSystem Effect(string name, Transform parent)
+    {
+        var fx = F.Object(name, parent).AddComponent<ParticleSystem>();
+        fx.PlayOnAwake = false;
+        return fx;
+    }
 
     public GameController Game { get; }
 
@@ -201,7 +210,13 @@ public sealed class CrowdRig
 
     public static void Trigger(Component target, Collider other) => Invoke(target, "OnTriggerEnter", other);
 
-    public static void Collide(Component target, Collider other) => Invoke(target, "OnCollisionEnter", new Collision(other));
+    /// <summary>A collision-enter call as the physics step would make it, with no contact points.</summary>
+    public static void Collide(Component target, Collider other)
+    {
+        var report = (Collision)Activator.CreateInstance(typeof(Collision), nonPublic: true)!;
+        typeof(Collision).GetProperty(nameof(Collision.Collider))!.SetValue(report, other);
+        Invoke(target, "OnCollisionEnter", report);
+    }
 
     private static void Invoke(Component target, string method, object argument) =>
         typeof(Component).GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(target, [argument]);
