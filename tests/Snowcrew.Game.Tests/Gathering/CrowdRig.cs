@@ -52,6 +52,7 @@ public sealed class CrowdRig
 
         Player = f.Add<Player>("Crowd");
         var t = Player.Transform;
+        Player.GameObject.Tag = "Player";
         Body = Player.GameObject.AddComponent<Rigidbody>();
         Body.UseGravity = false;
         Body.FreezeRotation = true;
@@ -61,7 +62,9 @@ public sealed class CrowdRig
         PlayerCollider.Center = new Vec3(0f, 1f, 0.3f);
         StickmansCollider = Player.GameObject.AddComponent<BoxCollider>();
         StickmansCollider.Size = new Vec3(1f, 2f, 1f);
-        ScoopCollider = f.Object("Scoop", t).AddComponent<BoxCollider>();
+        var scoop = f.Object("Scoop", t);
+        scoop.Tag = "Player";
+        ScoopCollider = scoop.AddComponent<BoxCollider>();
         ScoopCollider.IsTrigger = true;
         ScoopCollider.Size = new Vec3(1f, 1f, 0.5f);
         Pointer = f.Object("Pointer").Transform;
