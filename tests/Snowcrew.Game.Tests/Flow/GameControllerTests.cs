@@ -1,6 +1,7 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Services;
 using Snowcrew.Game.Flow;
+using Snowcrew.Services;
 
 namespace Snowcrew.Game.Tests.Flow;
 
@@ -12,8 +13,52 @@ public class GameControllerTests
         var boot = f.World.CreateObject("Boot");
         boot.SetActive(false);
         var manager = boot.AddComponent<GlobalGameManager>();
+        boot.AddComponent<BrisvaneIntegration>();
         boot.SetActive(true);
         return manager;
+    }
+
+    /// <summary>The level events the publisher layer holds, handed to a recording client.</summary>
+    private static List<(string Name, Engine.Services.EventParameter[] Parameters)> FlushLevelEvents(LevelFixture f)
+    {
+        var client = new RecordingEventAnalytics();
+        f.World.Services.EventAnalytics = client;
+        BrisvaneIntegration.Instance!.SendAllDelayedEvents();
+        f.World.Services.EventAnalytics = null;
+        return client.Events;
+    }
+
+    private static long Integer(Engine.Services.EventParameter[] parameters, string name)
+    {
+        foreach (var p in parameters)
+        {
+            if (p.Name == name)
+            {
+                return p.Integer;
+            }
+        }
+        throw new ArgumentException("no parameter " + name);
+    }
+
+    [Fact]
+    public void A_win_59_9_seconds_after_the_scene_started_reports_59()
+    {
+        using var f = new LevelFixture();
+        AddManager(f, 3);
+        f.Host.RunSeconds(5f);
+        var controller = f.Add<GameController>("Controller");
+        f.Begin();
+        f.Host.Step();
+        f.Host.RunSeconds(59.9f);
+        Assert.InRange(f.World.Time.Time - controller.LevelTime, 59.85f, 59.95f);
+        controller.Finish();
+
+        var events = FlushLevelEvents(f);
+        var end = Assert.Single(events);
+        Assert.Equal("level_end", end.Name);
+        Assert.Equal(59, Integer(end.Parameters, "time"));
+        Assert.Contains(new Engine.Services.EventParameter("level_id", "3"), end.Parameters);
+        Assert.Contains(new Engine.Services.EventParameter("result", "win"), end.Parameters);
     }
 
     [Fact]
@@ -105,13 +150,18 @@ public class GameControllerTests
         Assert.Equal(6, controller.SnowPartCurrentCount);
         Assert.True(controller.IsInvoking(nameof(GameController.SendLevelStartEventDelay)));
 
-        f.Host.RunSeconds(2.1f);
-        Assert.False(controller.IsInvoking(nameof(GameController.SendLevelStartEventDelay)));
+        f.Host.RunSeconds(1.9f);
+        Assert.Equal(0, BrisvaneIntegration.Instance!.QueuedEventCount);
+        f.Host.RunSeconds(0.2f);
+        Assert.Equal(1, BrisvaneIntegration.Instance!.QueuedEventCount);
         f.Object("Snow9").Tag = "Snow";
         controller.StartGame();
         Assert.Equal(4, controller.SnowPartTotalCount);
         Assert.Equal(6, controller.SnowPartCurrentCount);
         Assert.False(controller.IsInvoking(nameof(GameController.SendLevelStartEventDelay)));
+        f.Host.RunSeconds(3f);
+        var start = Assert.Single(FlushLevelEvents(f));
+        Assert.Equal("level_start", start.Name);
     }
 
     [Fact]
