@@ -1,15 +1,24 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Services.Local;
+using Snowcrew.Services.Debug;
 
 namespace Snowcrew.Services;
 
-/// <summary>Builds the boot scene's publisher object in code: the integration with the attribution client on a child.</summary>
+/// <summary>
+/// Builds the boot scene's publisher object in code: the integration, its developer overlay, and
+/// the attribution client on a child.
+/// </summary>
 public static class BrisvaneBootObject
 {
     public static BrisvaneIntegration Create(GameWorld world)
     {
         var root = world.CreateObject("BrisvaneIntegration");
         world.CreateObject("Attribution", root.Transform).AddComponent<LocalAttributionClient>();
-        return root.AddComponent<BrisvaneIntegration>();
+        var integration = root.AddComponent<BrisvaneIntegration>();
+        if (!integration.IsDestroyed)
+        {
+            root.AddComponent<BrisvaneDeveloperOverlay>();
+        }
+        return integration;
     }
 }

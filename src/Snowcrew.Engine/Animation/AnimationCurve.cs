@@ -34,8 +34,6 @@ public sealed class AnimationCurve
 
     public CurveInterpolation Interpolation { get; }
 
-    public int KeyCount => _times.Length;
-
     /// <summary>Time of the last key.</summary>
     public float EndTime => _times[^1];
 

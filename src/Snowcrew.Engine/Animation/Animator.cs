@@ -25,6 +25,7 @@ public sealed class Animator : Component
     private float _stateTime;
     private float _fadeTime;
     private float _fadeDuration;
+    private bool _settled;
 
     /// <summary>Name of the controller asset that holds the states and clips.</summary>
     [SerializeField]
@@ -113,9 +114,15 @@ public sealed class Animator : Component
 
     private void Evaluate(AnimatorState state)
     {
+        if (_settled)
+        {
+            return;
+        }
         var weight = _fadeDuration > 0f && _fadeTime < _fadeDuration ? _fadeTime / _fadeDuration : 1f;
         var clipTime = state.Clip?.LocalTime(_stateTime) ?? 0f;
         _bindings!.Apply(state, clipTime, weight);
+        // A played-out clip holds its last pose: write it once, so a resting door does not count as moving.
+        _settled = weight >= 1f && _stateTime >= state.Length && state.Clip is not { Loop: true };
     }
 
     private void Enter(int index, float fade)
@@ -125,6 +132,7 @@ public sealed class Animator : Component
         _stateTime = 0f;
         _fadeTime = 0f;
         _fadeDuration = fade;
+        _settled = false;
         CurrentState = _asset!.States[index].Name;
     }
 
@@ -161,15 +169,18 @@ public sealed class Animator : Component
                 _floats.TryAdd(p.Name, p.DefaultValue);
             }
         }
-        _bindings = new AnimatorBindings(asset, Transform, problem => Log.Warning($"{GameObject.Name}: animator \"{asset.Name}\": {problem}"));
         _asset = asset;
+        _bindings = new AnimatorBindings(asset, Transform, Warn);
         _boundName = Controller;
         var requested = CurrentState.Length > 0 ? asset.IndexOf(CurrentState) : -1;
         _state = requested >= 0 ? requested : asset.DefaultState;
         _stateTime = 0f;
         _fadeTime = 0f;
         _fadeDuration = 0f;
+        _settled = false;
         CurrentState = asset.States[_state].Name;
         return true;
     }
+
+    private void Warn(string problem) => Log.Warning($"{GameObject.Name}: animator \"{Controller}\": {problem}");
 }

@@ -26,7 +26,8 @@ public sealed class CameraBrain : Component
 
     public VirtualCamera? ActiveCamera => _live;
 
-    public bool IsBlending => _blendElapsed < _blendDuration;
+    // Frame times summed in floats fall a hair short of the blend time; that hair is not worth a frame.
+    public bool IsBlending => _blendElapsed < _blendDuration - 1e-4f;
 
     /// <summary>The pose given to the real camera this frame.</summary>
     public CameraPose Output { get; private set; }

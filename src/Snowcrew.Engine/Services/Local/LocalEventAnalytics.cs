@@ -29,6 +29,9 @@ public sealed class LocalEventAnalytics : IEventAnalytics
     /// <summary>The file the events go to; null when the world has no data folder.</summary>
     public string? FilePath => _file.FilePath;
 
+    /// <summary>Raised on the logging thread for every event received, after it is recorded.</summary>
+    public event Action<LoggedEvent>? EventLogged;
+
     public string UserId { get; private set; } = "";
 
     public bool CollectionEnabled { get; private set; } = true;
@@ -106,6 +109,7 @@ public sealed class LocalEventAnalytics : IEventAnalytics
             _events.Add(logged);
         }
         _file.Append(ToJson(logged));
+        EventLogged?.Invoke(logged);
     }
 
     private static JsonObject ToJson(LoggedEvent e)
