@@ -1,5 +1,3 @@
-using Snowcrew.Engine.Hosting;
+using Snowcrew.App.Startup;
 
-using var host = GameHost.Headless();
-host.RunFrames(1);
-return 0;
+return AppCommandLine.Build(Boot.Run).Parse(args).Invoke();

@@ -19,6 +19,7 @@ public sealed class Material
     /// <summary>A copy of another material, with its own property tables.</summary>
     public Material(Material source)
     {
+        Origin = source.Origin ?? source;
         Name = source.Name;
         Color = source.Color;
         MainTexture = source.MainTexture;
@@ -38,9 +39,15 @@ public sealed class Material
 
     public string Name { get; set; } = "";
 
+    /// <summary>The authored material this one was copied from (none for an original); copies that still look alike draw together.</summary>
+    public Material? Origin { get; }
+
     public ColorRGBA Color { get; set; } = ColorRGBA.White;
 
-    /// <summary>Name of a texture the renderer knows (built-in procedural textures or content files); empty for none.</summary>
+    /// <summary>
+    /// Name of a texture the window knows: built-in "snow", "noise", "checker", "stripes", the
+    /// sprite names, or a PNG in the content folder's textures/; empty for none.
+    /// </summary>
     public string MainTexture { get; set; } = "";
 
     public Vector2 MainTextureScale { get; set; } = Vector2.One;
@@ -93,6 +100,26 @@ public sealed class Material
     }
 
     public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+
+    /// <summary>The world bend of "_QOffset" (x, y).</summary>
+    public Vector2 CurveOffset => _vectors.TryGetValue(CurveOffsetProperty, out var v) ? new Vector2(v.X, v.Y) : Vector2.Zero;
+
+    /// <summary>
+    /// Everything but the colour is the same (texture, tiling, emission, unlit, bend, and both
+    /// opaque or both see-through), so one instanced draw with per-copy colours shows both.
+    /// </summary>
+    public bool LooksLike(Material other) =>
+        ReferenceEquals(this, other)
+        || (string.Equals(MainTexture, other.MainTexture, StringComparison.Ordinal)
+            && MainTextureScale == other.MainTextureScale
+            && MainTextureOffset == other.MainTextureOffset
+            && EmissionColor == other.EmissionColor
+            && Unlit == other.Unlit
+            && IsTransparent == other.IsTransparent
+            && CurveOffset == other.CurveOffset);
+
+    /// <summary>Drawn blended after the opaque scene (colour alpha below 1).</summary>
+    public bool IsTransparent => Color.A < 0.999f;
 
     public bool HasVector(string name) => _vectors.ContainsKey(name);
 

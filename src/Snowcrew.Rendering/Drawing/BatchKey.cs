@@ -1,0 +1,6 @@
+using Snowcrew.Engine.Rendering;
+
+namespace Snowcrew.Rendering.Drawing;
+
+/// <summary>A mesh (built-in shape at a level of detail, or a procedural mesh by name) with an authored material.</summary>
+internal readonly record struct BatchKey(int MeshKey, Material Material);

@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Snowcrew.Rendering.Input;
+
+/// <summary>
+/// The keyboard as a finger, so the game plays without a mouse: while arrow keys or WASD are
+/// held the finger is down, pressed at the centre of the lower screen and dragged toward a
+/// point a fifth of the screen width away in the keys' direction; letting go lifts it.
+/// </summary>
+public sealed class VirtualFinger
+{
+    /// <summary>Drag speed in screen widths per second.</summary>
+    private const float Speed = 1.5f;
+
+    private Vector2 _offset;
+
+    public bool Down { get; private set; }
+
+    /// <summary>Where the finger is, in screen pixels with the origin at the bottom-left.</summary>
+    public Vector2 Position { get; private set; }
+
+    /// <summary>Moves the finger for held directions (x right, y up; zero when no key is held).</summary>
+    public void Update(Vector2 direction, float dt, int screenWidth, int screenHeight)
+    {
+        var start = new Vector2(screenWidth * 0.5f, screenHeight * 0.3f);
+        if (direction == Vector2.Zero)
+        {
+            Down = false;
+            _offset = Vector2.Zero;
+            Position = start;
+            return;
+        }
+        Down = true;
+        var target = Vector2.Normalize(direction) * (screenWidth * 0.2f);
+        var step = Speed * screenWidth * dt;
+        var toTarget = target - _offset;
+        var length = toTarget.Length();
+        _offset = length <= step ? target : _offset + toTarget / length * step;
+        Position = start + _offset;
+    }
+}

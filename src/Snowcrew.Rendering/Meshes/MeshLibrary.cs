@@ -1,0 +1,81 @@
+using Raylib_cs;
+using Snowcrew.Engine.Rendering;
+
+namespace Snowcrew.Rendering.Meshes;
+
+/// <summary>
+/// The meshes on the GPU: each built-in shape at three levels of detail (round shapes lose
+/// segments as they shrink on screen), and procedural meshes by name, uploaded on first use.
+/// </summary>
+public sealed class MeshLibrary : IDisposable
+{
+    public const int LevelsOfDetail = 3;
+
+    private static readonly int[] SegmentsPerLevel = [16, 8, 6];
+
+    private readonly Mesh[] _primitives;
+    private readonly int[] _primitiveTriangles;
+    private readonly Dictionary<string, int> _proceduralIds = new(StringComparer.Ordinal);
+    private readonly List<Mesh> _procedural = [];
+    private readonly int _shapeCount = Enum.GetValues<PrimitiveMesh>().Length;
+
+    public MeshLibrary()
+    {
+        _primitives = new Mesh[_shapeCount * LevelsOfDetail];
+        _primitiveTriangles = new int[_primitives.Length];
+        for (var shape = 1; shape < _shapeCount; shape++)
+        {
+            for (var lod = 0; lod < LevelsOfDetail; lod++)
+            {
+                var data = MeshBuilder.Build((PrimitiveMesh)shape, SegmentsPerLevel[lod]);
+                _primitives[shape * LevelsOfDetail + lod] = MeshUpload.Upload(data);
+                _primitiveTriangles[shape * LevelsOfDetail + lod] = data.TriangleCount;
+            }
+        }
+        Quad = MeshUpload.Upload(MeshBuilder.Plane(1));
+    }
+
+    /// <summary>A one-unit square in xz facing +y (blob shadows).</summary>
+    public Mesh Quad { get; }
+
+    /// <summary>Mesh keys: built-in shapes first, then procedural meshes in upload order.</summary>
+    public int PrimitiveKey(PrimitiveMesh shape, int lod) => (int)shape * LevelsOfDetail + System.Math.Clamp(lod, 0, LevelsOfDetail - 1);
+
+    public int ProceduralKey(ProceduralMesh mesh)
+    {
+        if (!_proceduralIds.TryGetValue(mesh.Name, out var id))
+        {
+            id = _procedural.Count;
+            _procedural.Add(MeshUpload.Upload(MeshBuilder.FromProcedural(mesh)));
+            _proceduralIds.Add(mesh.Name, id);
+        }
+        return _primitives.Length + id;
+    }
+
+    public Mesh Get(int key) => key < _primitives.Length ? _primitives[key] : _procedural[key - _primitives.Length];
+
+    public int TriangleCount(PrimitiveMesh shape, int lod) => _primitiveTriangles[PrimitiveKey(shape, lod)];
+
+    /// <summary>Round shapes only differ by level; a box or plane always uses level 0.</summary>
+    public static int LevelFor(PrimitiveMesh shape, float screenRadiusPixels) =>
+        shape is PrimitiveMesh.Box or PrimitiveMesh.Plane ? 0
+        : screenRadiusPixels > 40f ? 0
+        : screenRadiusPixels > 12f ? 1
+        : 2;
+
+    public void Dispose()
+    {
+        foreach (var m in _primitives)
+        {
+            if (m.VertexCount > 0)
+            {
+                Raylib.UnloadMesh(m);
+            }
+        }
+        foreach (var m in _procedural)
+        {
+            Raylib.UnloadMesh(m);
+        }
+        Raylib.UnloadMesh(Quad);
+    }
+}

@@ -1,0 +1,56 @@
+using Raylib_cs;
+
+namespace Snowcrew.Rendering.Window;
+
+/// <summary>The resizable game window; one per process. Dispose closes it.</summary>
+public sealed class GameWindow : IDisposable
+{
+    private bool _open;
+
+    private GameWindow()
+    {
+    }
+
+    /// <summary>Opens the window, or says why it cannot (no display) without touching native code.</summary>
+    public static GameWindow Open(WindowSettings settings)
+    {
+        if (DisplayCheck.WhyNoDisplay() is { } reason)
+        {
+            throw new InvalidOperationException(reason);
+        }
+        if (settings.Width < 64 || settings.Height < 64)
+        {
+            throw new ArgumentException($"a window of {settings.Width}x{settings.Height} is too small (at least 64x64)");
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.Antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened (see the raylib log above)");
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(settings.TargetFps);
+        return new GameWindow { _open = true };
+    }
+
+    /// <summary>The user asked to close the window (its close button).</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public void ToggleFullscreen() => Raylib.ToggleFullscreen();
+
+    public void Dispose()
+    {
+        if (_open)
+        {
+            _open = false;
+            Raylib.CloseWindow();
+        }
+    }
+}

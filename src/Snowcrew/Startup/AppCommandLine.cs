@@ -1,0 +1,93 @@
+using System.CommandLine;
+
+namespace Snowcrew.App.Startup;
+
+/// <summary>
+/// The executable's command line. To add an option: declare it here, add it in
+/// <see cref="Build"/>, and read it into <see cref="AppOptions"/> in <see cref="Read"/>.
+/// </summary>
+public static class AppCommandLine
+{
+    private static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        Description = "Folder for preferences, the log, analytics and screenshots (default: $XDG_DATA_HOME/snowcrew or ~/.local/share/snowcrew)",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<int> Seed = new("--seed")
+    {
+        Description = "Seed of the game's random generator",
+        DefaultValueFactory = _ => 1,
+        HelpName = "N",
+    };
+
+    private static readonly Option<int?> Frames = new("--frames")
+    {
+        Description = "Quit after N frames",
+        HelpName = "N",
+    };
+
+    private static readonly Option<string?> ScreenshotPath = new("--screenshot")
+    {
+        Description = "Save the last frame as a PNG at PATH before quitting",
+        HelpName = "PATH",
+    };
+
+    private static readonly Option<int> Width = new("--width")
+    {
+        Description = "Window width in pixels",
+        DefaultValueFactory = _ => 540,
+    };
+
+    private static readonly Option<int> Height = new("--height")
+    {
+        Description = "Window height in pixels",
+        DefaultValueFactory = _ => 960,
+    };
+
+    private static readonly Option<bool> Headless = new("--headless")
+    {
+        Description = "Run without a window at a fixed 1/60 s per frame (needs --frames)",
+    };
+
+    private static readonly Option<string> Scene = new("--scene")
+    {
+        Description = "Scene to start; \"Sample\" and \"WindowCheck\" are built in",
+        DefaultValueFactory = _ => Boot.DefaultScene,
+        HelpName = "NAME",
+    };
+
+    private static readonly Option<bool> BenchDraw = new("--bench-draw")
+    {
+        Description = "Measure frames per second of the window against a bare raylib loop, then quit",
+    };
+
+    public static RootCommand Build(Func<AppOptions, int> run)
+    {
+        var root = new RootCommand("Snowcrew: gather snow with your crew, then roll it down the hill.");
+        root.Options.Add(DataDir);
+        root.Options.Add(Seed);
+        root.Options.Add(Frames);
+        root.Options.Add(ScreenshotPath);
+        root.Options.Add(Width);
+        root.Options.Add(Height);
+        root.Options.Add(Headless);
+        root.Options.Add(Scene);
+        root.Options.Add(BenchDraw);
+        root.SetAction(result => run(Read(result)));
+        return root;
+    }
+
+    public static AppOptions Read(ParseResult result) => new()
+    {
+        DataDirectory = result.GetValue(DataDir),
+        Seed = result.GetValue(Seed),
+        Frames = result.GetValue(Frames),
+        Screenshot = result.GetValue(ScreenshotPath),
+        Width = result.GetValue(Width),
+        Height = result.GetValue(Height),
+        Headless = result.GetValue(Headless),
+        Scene = result.GetValue(Scene) ?? Boot.DefaultScene,
+        BenchDraw = result.GetValue(BenchDraw),
+    };
+}

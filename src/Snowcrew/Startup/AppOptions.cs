@@ -1,0 +1,29 @@
+namespace Snowcrew.App.Startup;
+
+/// <summary>What the command line asked for. New options add a property here and a line in <see cref="AppCommandLine"/>.</summary>
+public sealed record AppOptions
+{
+    /// <summary>The user data folder (preferences, log, analytics, screenshots); null uses the platform's.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame here (PNG) before quitting.</summary>
+    public string? Screenshot { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Run the same host without a window at a fixed 1/60 s per frame.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The scene to start; the built-in "Sample" and "WindowCheck" scenes need no content.</summary>
+    public string Scene { get; init; } = Boot.DefaultScene;
+
+    /// <summary>Measure drawing speed of the window against a bare raylib loop, then quit.</summary>
+    public bool BenchDraw { get; init; }
+}

@@ -1,0 +1,118 @@
+using Snowcrew.App.Bench;
+using Snowcrew.App.Samples;
+using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Hosting;
+using Snowcrew.Engine.Input;
+using Snowcrew.Rendering.Drawing;
+using Snowcrew.Rendering.Input;
+using Snowcrew.Rendering.Window;
+
+namespace Snowcrew.App.Startup;
+
+/// <summary>Starts the game the command line asked for: the window, the headless host or the drawing benchmark.</summary>
+public static class Boot
+{
+    public const string DefaultScene = "Boot";
+
+    public const float HeadlessFrameDuration = 1f / 60f;
+
+    /// <summary>Runs to the end; the exit code is 0 on success, 2 for bad options, 1 for a failure.</summary>
+    public static int Run(AppOptions options)
+    {
+        if (Validate(options) is { } problem)
+        {
+            Console.Error.WriteLine($"snowcrew: {problem}");
+            return 2;
+        }
+        try
+        {
+            if (options.BenchDraw)
+            {
+                return DrawBenchmark.Run(options);
+            }
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"snowcrew: {e.Message}");
+            return 1;
+        }
+    }
+
+    public static string? Validate(AppOptions o)
+    {
+        if (o.Width is < 64 or > 8192 || o.Height is < 64 or > 8192)
+        {
+            return $"--width and --height must be between 64 and 8192 (got {o.Width}x{o.Height})";
+        }
+        if (o.Frames is < 1)
+        {
+            return $"--frames must be at least 1 (got {o.Frames})";
+        }
+        if (o.Headless && o.Frames is null)
+        {
+            return "--headless needs --frames N (there is no window to close)";
+        }
+        if (o.Headless && o.Screenshot is not null)
+        {
+            return "--screenshot needs a window; leave out --headless";
+        }
+        if (o.Screenshot is { } path && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"--screenshot saves PNG files: \"{path}\" does not end in .png";
+        }
+        return null;
+    }
+
+    public static WorldOptions WorldOptionsFor(AppOptions o) => new()
+    {
+        Seed = o.Seed,
+        DataDirectory = UserDataFolder.Resolve(o.DataDirectory),
+    };
+
+    /// <summary>Builds a built-in scene or loads a content scene; the default boot scene falls back to the sample until it exists.</summary>
+    public static void StartScene(GameWorld world, string name)
+    {
+        if (BuiltInScenes.TryBuild(world, name))
+        {
+            return;
+        }
+        if (world.Scenes.Loader is not null && world.Scenes.LoadSceneNow(name))
+        {
+            return;
+        }
+        if (name == DefaultScene)
+        {
+            world.Log.Info($"no \"{DefaultScene}\" scene to load: starting the built-in \"{BuiltInScenes.Sample}\" scene");
+            BuiltInScenes.TryBuild(world, BuiltInScenes.Sample);
+            return;
+        }
+        throw new StartupException(world.Scenes.LastLoadError is { } error
+            ? $"scene \"{name}\" could not be started: {error}"
+            : $"scene \"{name}\" is neither built in ({BuiltInScenes.Names}) nor loadable");
+    }
+
+    private static int RunHeadless(AppOptions o)
+    {
+        using var host = new GameHost(new GameWorld(WorldOptionsFor(o)), new FixedClock(HeadlessFrameDuration), new ScriptedInput(o.Width, o.Height));
+        StartScene(host.World, o.Scene);
+        host.RunFrames(o.Frames!.Value);
+        return 0;
+    }
+
+    private static int RunWindow(AppOptions o)
+    {
+        if (DisplayCheck.WhyNoDisplay() is { } reason)
+        {
+            throw new StartupException(reason);
+        }
+        var worldOptions = WorldOptionsFor(o);
+        using var window = GameWindow.Open(new WindowSettings { Width = o.Width, Height = o.Height });
+        using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"));
+        var world = new GameWorld(worldOptions);
+        using var host = new GameHost(world, new WindowClock(), new WindowInput(world), renderer);
+        StartScene(world, o.Scene);
+        new WindowRunner(host, window, renderer, worldOptions.DataDirectory!).Run(o.Frames, o.Screenshot);
+        return 0;
+    }
+}
