@@ -55,11 +55,15 @@ public sealed partial class Player
     private void GatherSnow(GameObject part)
     {
         var collider = part.GetComponent<Collider>();
-        if (collider is null || _blowPoint is null)
+        if (collider is null)
         {
             return;
         }
         collider.Enabled = false;
+        if (_blowPoint is null)
+        {
+            return;
+        }
         var t = part.Transform;
         StartTask(LerpFunctions.SmoothMovementUpdated(t, _blowPoint, 0.3f));
         StartTask(LerpFunctions.LocalScale(t, Vec3.Zero, 0.3f));
@@ -112,12 +116,8 @@ public sealed partial class Player
         var d = length > 0.00001f ? toward / length : Vec3.Zero;
         StartTask(LerpFunctions.SmoothMovement(Transform, new Vec3(p.X - KnockBack * d.X, p.Y, p.Z - KnockBack * d.Z), 0.3f));
         _currentCount = (int)(_currentCount * SnowKeptAfterHit);
-        var obstacle = hit.GetComponentInParent<Obstacle>();
-        if (obstacle is null)
-        {
-            return;
-        }
-        obstacle.DestroyObstacle(p);
+        // A hurting collider that belongs to no obstacle still costs snow; there is just nothing to break.
+        hit.GetComponentInParent<Obstacle>()?.DestroyObstacle(p);
         UpdateBallScale();
         for (var i = 0; i < _currentStickManCount; i++)
         {

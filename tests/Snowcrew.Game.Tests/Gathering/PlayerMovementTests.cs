@@ -66,6 +66,18 @@ public class PlayerMovementTests
     }
 
     [Fact]
+    public void A_finger_back_at_its_start_keeps_the_last_heading()
+    {
+        using var f = new LevelFixture();
+        var rig = new CrowdRig(f).Begin();
+        rig.Player.MovePlayer(new Vec3(1f, 0f, 0f));
+
+        rig.Player.MovePlayer(Vec3.Zero);
+
+        Assert.Equal(90f, rig.Field<float>("_targetAngleY"), 3);
+    }
+
+    [Fact]
     public void The_push_follows_the_current_facing_and_ignores_the_drag_length()
     {
         using var f = new LevelFixture();
