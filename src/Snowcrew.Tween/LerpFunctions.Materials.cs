@@ -15,7 +15,7 @@ public static partial class LerpFunctions
     /// <summary>Runs the skinned mesh's own material colour to <paramref name="to"/>, with the glow following.</summary>
     public static FrameTask ChangeMaterialColor(GameObject obj, ColorRGBA to, float time)
     {
-        if (obj.GetComponent<SkinnedMeshRenderer>() is not { } m)
+        if (!obj.Exists() || obj.GetComponent<SkinnedMeshRenderer>() is not { } m)
         {
             yield break;
         }
@@ -40,7 +40,7 @@ public static partial class LerpFunctions
     /// <summary>As <see cref="ChangeMaterialColor"/>, on a mesh renderer.</summary>
     public static FrameTask ChangeMaterialMeshColor(GameObject obj, ColorRGBA to, float time)
     {
-        if (obj.GetComponent<MeshRenderer>() is not { } m)
+        if (!obj.Exists() || obj.GetComponent<MeshRenderer>() is not { } m)
         {
             yield break;
         }
@@ -65,7 +65,7 @@ public static partial class LerpFunctions
     public static FrameTask ChangeMaterialDelay(GameObject g, Material newMat, float delay)
     {
         yield return new WaitForSeconds(delay);
-        if (g.GetComponent<MeshRenderer>() is { } renderer)
+        if (g.Exists() && g.GetComponent<MeshRenderer>() is { } renderer)
         {
             renderer.Material = newMat;
         }
@@ -75,7 +75,7 @@ public static partial class LerpFunctions
     public static FrameTask ChangeSpriteDelay(GameObject obj, string s, float delayTime)
     {
         yield return new WaitForSeconds(delayTime);
-        if (obj.GetComponent<SpriteRenderer>() is { } renderer)
+        if (obj.Exists() && obj.GetComponent<SpriteRenderer>() is { } renderer)
         {
             renderer.Sprite = s;
         }

@@ -109,7 +109,7 @@ public static partial class LerpFunctions
     {
         var ratio = 0f;
         var multiplier = 1f / time;
-        if (t.GetComponent<Animator>() is not { } first)
+        if (!t.Exists() || t.GetComponent<Animator>() is not { } first)
         {
             yield break;
         }

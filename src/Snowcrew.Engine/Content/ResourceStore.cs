@@ -10,10 +10,11 @@ public sealed class ResourceStore
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
-    private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Name, Type Type), object> _loaded = [];
 
     public ResourceStore(string root)
     {
@@ -23,28 +24,37 @@ public sealed class ResourceStore
     public string Root { get; }
 
     /// <summary>The asset of the given name, or null when there is no such file.</summary>
-    /// <exception cref="ContentException">The file exists but cannot be read as the asset type.</exception>
+    /// <exception cref="ContentException">The name is not a plain name, or the file cannot be read as the asset type.</exception>
     public T? Load<T>(string name) where T : class
     {
-        if (_loaded.TryGetValue(name, out var cached))
+        if (_loaded.TryGetValue((name, typeof(T)), out var cached))
         {
-            return cached as T;
+            return (T)cached;
         }
         var path = ContentPaths.Resolve(Root, "resources", name);
+        var file = $"resources/{name}.json";
         if (!File.Exists(path))
         {
             return null;
         }
         try
         {
-            var asset = JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json)
-                ?? throw new ContentException($"{path}: the file holds no {typeof(T).Name}");
-            _loaded[name] = asset;
+            var asset = JsonSerializer.Deserialize<T>(File.ReadAllBytes(path), Json)
+                ?? throw new ContentException($"{file}: the file holds no {typeof(T).Name} (it is null)");
+            _loaded[(name, typeof(T))] = asset;
             return asset;
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{path}: line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {e.Message}", e);
+            throw ContentErrors.Malformed(file, e);
+        }
+        catch (NotSupportedException e)
+        {
+            throw new ContentException($"{file}: a {typeof(T).Name} cannot be read from JSON: {e.Message}", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{file}: cannot be read: {e.Message}", e);
         }
     }
 }

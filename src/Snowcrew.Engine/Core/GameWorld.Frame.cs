@@ -36,6 +36,7 @@ public sealed partial class GameWorld
         Run(CallbackKind.Update);
         DelayedCalls.RunDue();
         RunPendingDestroys();
+        Pool.RunDueDespawns();
         Tasks.StepAll();
         Run(CallbackKind.LateUpdate);
     }

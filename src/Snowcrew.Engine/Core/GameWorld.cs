@@ -5,6 +5,7 @@ using Snowcrew.Engine.ImGui;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Logging;
 using Snowcrew.Engine.Physics;
+using Snowcrew.Engine.Pool;
 using Snowcrew.Engine.Prefs;
 using Snowcrew.Engine.Rendering;
 using Snowcrew.Engine.Scenes;
@@ -31,6 +32,10 @@ public sealed partial class GameWorld : IDisposable
     public GameWorld(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
+        if (Options.DataDirectory is not null)
+        {
+            UserDataFolder.Ensure(Options.DataDirectory);
+        }
         var logPath = Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "snowcrew.log");
         Log = new GameLog(logPath, Options.EchoLogToStandardError);
         Random = new GameRandom(Options.Seed);
@@ -42,6 +47,13 @@ public sealed partial class GameWorld : IDisposable
         Gui = new ImmediateGui(this);
         Resources = new ResourceStore(Options.ContentRoot);
         UI = new UISystem(this);
+        var content = new ContentSceneLoader(Options.ContentRoot);
+        Scenes.Loader = content;
+        Prefabs = new PrefabLibrary(this, content);
+        Materials = new Rendering.MaterialLibrary(Options.ContentRoot);
+        Pool = new ObjectPool(this);
+        Prefs = Options.DataDirectory is null ? new PreferenceStore() : PreferenceStore.Open(Options.DataDirectory, Log);
+        Device = new DeviceInfo(Input);
         _callbacks = new CallbackList[Enum.GetValues<CallbackKind>().Length];
         for (var i = 0; i < _callbacks.Length; i++)
         {
@@ -69,12 +81,22 @@ public sealed partial class GameWorld : IDisposable
 
     public PhysicsWorld Physics { get; }
 
-    public PreferenceStore Prefs { get; set; } = new();
+    /// <summary>Saved preferences: in the data folder when the world has one, else in memory.</summary>
+    public PreferenceStore Prefs { get; set; }
 
-    public DeviceInfo Device { get; } = new();
+    public DeviceInfo Device { get; }
+
+    /// <summary>Prefab assets of the content folder by name: their templates, and fresh copies.</summary>
+    public PrefabLibrary Prefabs { get; }
+
+    /// <summary>Reusable copies of templates for things spawned and despawned often.</summary>
+    public ObjectPool Pool { get; }
 
     /// <summary>The outside service clients (analytics, attribution, social, ads).</summary>
     public ServiceClients Services { get; } = new();
+
+    /// <summary>Shared material assets by name from content/materials.</summary>
+    public Rendering.MaterialLibrary Materials { get; }
 
     /// <summary>Data assets by name; its root is the content folder of this world.</summary>
     public ResourceStore Resources { get; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snowcrew.Engine.Math;
+using Snowcrew.Engine.Physics;
 using Rotations = Snowcrew.Engine.Math.Rotation;
 
 namespace Snowcrew.Engine.Core;
@@ -21,6 +22,9 @@ public sealed class Transform : Component
 
     /// <summary>Grows whenever this transform's world pose may have changed; physics and drawing compare it.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Told whenever the world pose may have changed, so static colliders follow moves without polling.</summary>
+    internal PhysicsWorld? PhysicsListener { get; set; }
 
     public Transform? Parent => _parent;
 
@@ -251,6 +255,7 @@ public sealed class Transform : Component
     {
         Version++;
         _worldDirty = true;
+        PhysicsListener?.TransformMoved(this);
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

@@ -17,7 +17,12 @@ public sealed class GameLog : IDisposable
         if (logFilePath is not null)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(logFilePath)!);
-            _file = new StreamWriter(new FileStream(logFilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+            if (!OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
+            _file = new StreamWriter(new FileStream(logFilePath, options)) { AutoFlush = true };
         }
     }
 

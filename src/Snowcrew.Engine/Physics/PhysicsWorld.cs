@@ -1,30 +1,69 @@
+using Jitter2;
+using Jitter2.Dynamics;
 using Snowcrew.Engine.Core;
 
 namespace Snowcrew.Engine.Physics;
 
-/// <summary>The world's rigid-body simulation, stepped at the fixed rate.</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The world's rigid-body simulation on Jitter2, stepped once per fixed step on the main thread.
+/// Before a step, moved and resized colliders and moved bodies are brought into the simulation;
+/// after it, dynamic bodies write their pose back and the contact calls the step produced are
+/// delivered. Nothing of the simulation changes while the simulation itself runs.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
+    private readonly World _world;
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly List<Rigidbody> _dirtyBodies = [];
+    private readonly List<Collider> _dirtyColliders = [];
+    private readonly List<Collider> _scratch = [];
+    private int _step;
+    private bool _writingBack;
+
     internal PhysicsWorld(GameWorld world)
     {
         World = world;
+        _world = new World();
+        _world.BroadPhaseFilter = new ContactFilter(this);
+        _world.Gravity = new Vec3(0, -9.81f, 0);
+        _onBeginCollide = OnBeginCollide;
+        _onEndCollide = OnEndCollide;
+        _rayPre = RayPre;
     }
 
     public GameWorld World { get; }
 
-    public Vec3 Gravity { get; set; } = new(0, -9.81f, 0);
+    public Vec3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
 
-    /// <summary>One fixed step of the simulation.</summary>
+    /// <summary>The number of steps taken so far.</summary>
+    public int StepCount => _step;
+
+    /// <summary>One fixed step: bring changes in, simulate, write dynamic poses back, settle the trigger pairs.</summary>
     internal void Step(float dt)
     {
+        _step++;
+        SyncBeforeStep();
+        _lastBegun = null;
+        _lastEnded = null;
+        _world.Step(dt, false);
+        WriteBack();
+        SettleTriggerPairs();
+        ForgetEndedContacts();
     }
 
-    /// <summary>Delivers the trigger-enter and collision-enter calls the last step produced.</summary>
-    internal void DispatchContactEvents()
-    {
-    }
+    public void Dispose() => _world.Dispose();
 
-    public void Dispose()
+    private RigidBody NewBody(object owner, MotionType motion)
     {
+        var body = _world.CreateRigidBody();
+        body.Tag = owner;
+        body.MotionType = motion;
+        body.Friction = Collider.DefaultFriction;
+        body.Restitution = 0f;
+        return body;
     }
 }

@@ -1,24 +1,145 @@
+using System.Globalization;
+using Snowcrew.Engine.Logging;
+
 namespace Snowcrew.Engine.Prefs;
 
-/// <summary>The persistent key-value store of integers and texts.</summary>
+/// <summary>
+/// The persistent key-value store of integers and texts. Changes made during a frame are written
+/// together at its end, so a crash never keeps half of them. Main thread only.
+/// </summary>
 public sealed class PreferenceStore
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    public const string FileName = "prefs.json";
+
+    private readonly Dictionary<string, PreferenceValue> _values;
+    private readonly GameLog? _log;
+    private bool _dirty;
+    private bool _writeFailing;
+
+    /// <summary>A store kept in memory only.</summary>
+    public PreferenceStore()
+    {
+        _values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+    }
+
+    private PreferenceStore(string? filePath, Dictionary<string, PreferenceValue> values, GameLog log)
+    {
+        FilePath = filePath;
+        _values = values;
+        _log = log;
+    }
+
+    /// <summary>The file the store is saved in; null for a store in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>
+    /// Opens the store saved in the folder. A damaged file is renamed aside (prefs.json.damaged-TIME),
+    /// reported in one log line, and the store starts empty.
+    /// </summary>
+    public static PreferenceStore Open(string directory, GameLog log)
+    {
+        UserDataFolder.Ensure(directory);
+        var path = Path.Combine(directory, FileName);
+        try
+        {
+            return new PreferenceStore(path, PreferenceFile.Read(path), log);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new PreferenceStore(path, new(StringComparer.Ordinal), log);
+        }
+        catch (InvalidDataException e)
+        {
+            return SetAside(path, e.Message, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"saved preferences {path} cannot be read ({e.Message}); this run keeps them in memory only");
+            return new PreferenceStore(null, new(StringComparer.Ordinal), log);
+        }
+    }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key) => _values.TryGetValue(key, out var v) && v is int i ? i : 0;
+    /// <summary>The integer stored under the key; 0 when there is none or it holds a text.</summary>
+    public int GetInt(string key) => _values.TryGetValue(key, out var v) && !v.IsText ? v.Number : 0;
 
-    public string GetString(string key) => _values.TryGetValue(key, out var v) && v is string s ? s : "";
+    /// <summary>The text stored under the key; the empty text when there is none or it holds an integer.</summary>
+    public string GetString(string key) => _values.TryGetValue(key, out var v) && v.IsText ? v.Text! : "";
 
-    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetInt(string key, int value) => Set(key, new PreferenceValue(value, null));
 
-    public void SetString(string key, string value) => _values[key] = value;
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, new PreferenceValue(0, value));
+    }
 
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
+
+    /// <summary>Writes the changes now instead of at the end of the frame.</summary>
+    public void Save()
+    {
+        if (!_dirty || FilePath is null)
+        {
+            _dirty = false;
+            return;
+        }
+        try
+        {
+            PreferenceFile.Write(FilePath, _values);
+            _dirty = false;
+            _writeFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Kept dirty, so the next frame tries again; said once until a write works.
+            if (!_writeFailing)
+            {
+                _log?.Error($"saved preferences {FilePath} could not be written: {e.Message}");
+                _writeFailing = true;
+            }
+        }
+    }
 
     /// <summary>Called at the end of every frame; writes the frame's changes together.</summary>
     internal void EndOfFrame()
     {
+        if (_dirty)
+        {
+            Save();
+        }
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    private static PreferenceStore SetAside(string path, string problem, GameLog log)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{path}.damaged-{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(path, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"saved preferences {path} are damaged ({problem}) and could not be set aside ({e.Message}); this run keeps them in memory only");
+            return new PreferenceStore(null, new(StringComparer.Ordinal), log);
+        }
+        log.Warning($"saved preferences {path} were damaged ({problem}); kept them as {aside} and started from an empty store");
+        return new PreferenceStore(path, new(StringComparer.Ordinal), log);
     }
 }

@@ -10,6 +10,9 @@ namespace Snowcrew.Engine.Tasks;
 /// </summary>
 public sealed class DelayedCalls
 {
+    // Float delays such as 1.7f sit a hair above the decimal value; without slack they fire a frame late.
+    private const double DueTolerance = 1e-5;
+
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
     private readonly GameWorld _world;
@@ -62,7 +65,7 @@ public sealed class DelayedCalls
             var best = -1;
             for (var i = 0; i < _entries.Count; i++)
             {
-                if (_entries[i].Due <= now + 1e-9 && (best < 0 || _entries[i].Due < _entries[best].Due))
+                if (_entries[i].Due <= now + DueTolerance && (best < 0 || _entries[i].Due < _entries[best].Due))
                 {
                     best = i;
                 }

@@ -20,6 +20,9 @@ public sealed class SnowBall : Component
     private const float EndScale = 0.5f;
     private const float SteerUnitsPerFifth = 3.5f;
     private const float TurnDegreesPerUnit = 30f;
+    private const float KnockSpeed = 10f;
+    private const string KnockedTag = "HillObstacle";
+    private const string BreakableTag = "HillObstacleDestroy";
 
     [SerializeField]
     private Animator? _ballAnimator = null;
@@ -220,6 +223,38 @@ public sealed class SnowBall : Component
         ui.FinishHolding();
         ui.ChangeControlStatus(false, 0f);
         GameController.Instance?.Finish();
+    }
+
+    /// <summary>Called after a physics step when a hill prop enters the ball's trigger volume.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!_isRolling)
+        {
+            return;
+        }
+        var prop = other.GameObject;
+        if (prop.CompareTag(KnockedTag))
+        {
+            prop.Tag = GameObject.Untagged;
+            other.IsTrigger = false;
+            var body = prop.GetComponent<Rigidbody>();
+            if (body is null)
+            {
+                return;
+            }
+            body.IsKinematic = false;
+            body.UseGravity = true;
+            var away = prop.Transform.Position - Transform.Position;
+            var unit = away.LengthSquared() > 1e-10f ? Vec3.Normalize(away) : Vec3.Zero;
+            var push = unit * KnockSpeed + new Vec3(0f, KnockSpeed, 0f);
+            body.Velocity = push;
+            body.AngularVelocity = push;
+        }
+        else if (prop.CompareTag(BreakableTag))
+        {
+            prop.Tag = GameObject.Untagged;
+            prop.GetComponent<Destroyable>()?.Destroy(Transform.Position);
+        }
     }
 
     private static bool MoneyMode() => GameController.Instance is { MoneyMode: true };

@@ -49,6 +49,17 @@ public sealed partial class GameUI
     // The won level's reward, paid by the win button.
     private int _money;
 
+    public GameObject? StartPanel => _startPanel;
+
+    public GameObject? HillStartPanel => _hillStartPanel;
+
+    public GameObject? WinPanel => _winPanel;
+
+    public GameObject? LosePanel => _losePanel;
+
+    /// <summary>The reward the win button will pay.</summary>
+    public int Reward => _money;
+
     /// <summary>Before the first frame: captions from the stored progress, the slide-in, an empty bar.</summary>
     protected override void Start()
     {

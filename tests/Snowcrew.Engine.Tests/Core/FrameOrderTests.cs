@@ -193,6 +193,18 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void A_float_delay_is_not_pushed_a_frame_late_by_rounding()
+    {
+        using var host = GameHost.Headless(frameDuration: 0.02f);
+        var d = host.World.CreateObject("d").AddComponent<Delayed>();
+        d.Invoke(nameof(Delayed.Ping), 1.7f);
+        host.RunFrames(84);
+        Assert.Equal(-1f, d.CalledAt);
+        host.Step();
+        Assert.Equal(1.7f, d.CalledAt, 4);
+    }
+
+    [Fact]
     public void A_cancelled_or_destroyed_call_never_runs()
     {
         using var host = GameHost.Headless(frameDuration: 0.3f);

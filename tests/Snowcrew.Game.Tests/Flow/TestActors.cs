@@ -30,10 +30,6 @@ public static class TestActors
         public required Animator Animator { get; init; }
     }
 
-    public sealed class TestCollider : Collider
-    {
-    }
-
     public static Crowd AddCrowd(LevelFixture f)
     {
         var player = f.Add<Player>("Crowd");
@@ -62,7 +58,7 @@ public static class TestActors
         scaleT.LocalScale = new Vec3(scale, scale, scale);
         var animator = ball.GameObject.AddComponent<Animator>();
         animator.Enabled = false;
-        var collider = ball.GameObject.AddComponent<TestCollider>();
+        var collider = ball.GameObject.AddComponent<SphereCollider>();
         collider.IsTrigger = true;
         collider.Enabled = false;
         var trail = f.Object("Trail", t);

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Snowcrew.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Brings moved or resized colliders and moved bodies into the simulation; costs nothing for what did not change.</summary>
+    private void SyncBeforeStep()
+    {
+        for (var i = 0; i < _dirtyColliders.Count; i++)
+        {
+            var c = _dirtyColliders[i];
+            c.Dirty = false;
+            if (c.Registered)
+            {
+                Refit(c);
+            }
+        }
+        _dirtyColliders.Clear();
+
+        for (var i = 0; i < _dirtyBodies.Count; i++)
+        {
+            var rb = _dirtyBodies[i];
+            rb.Queued = false;
+            if (rb.Live && rb.PoseDirty)
+            {
+                var body = rb.Body!;
+                body.Data.Orientation = rb.Transform.Rotation;
+                body.Position = rb.Transform.Position;
+                foreach (var c in rb.Colliders)
+                {
+                    c.MovedStep = _step;
+                }
+            }
+            if (rb.Live && rb.MassDirty)
+            {
+                SetMass(rb);
+            }
+            rb.PoseDirty = false;
+            rb.MassDirty = false;
+        }
+        _dirtyBodies.Clear();
+    }
+
+    private void Refit(Collider c)
+    {
+        c.FitShape(c.Shape!, c.Transform.LossyScale);
+        c.MovedStep = _step;
+        if (c.Body is { } rb)
+        {
+            var (position, rotation) = LocalPose(c, rb);
+            c.Placed!.Translation = position;
+            c.Placed.Transformation = JMatrix.CreateFromQuaternion(rotation);
+            var body = rb.Body!;
+            body.ClearContactCache();
+            _world.DynamicTree.Update(c.Placed);
+            body.SetActivationState(true);
+            UpdateBodyMaterial(rb);
+            MarkMassDirty(rb);
+        }
+        else
+        {
+            var body = c.StaticBody!;
+            body.Friction = c.Friction;
+            body.Restitution = c.Bounciness;
+            PlaceStatic(c, body);
+        }
+    }
+
+    /// <summary>Dynamic bodies that moved hand their pose to their transforms; sleeping and kinematic ones are skipped.</summary>
+    private void WriteBack()
+    {
+        _writingBack = true;
+        try
+        {
+            foreach (var rb in _bodies)
+            {
+                var body = rb.Body!;
+                if (rb.IsKinematic || !body.IsActive)
+                {
+                    continue;
+                }
+                rb.Transform.SetPositionAndRotation(body.Position, body.Orientation);
+            }
+        }
+        finally
+        {
+            _writingBack = false;
+        }
+    }
+
+    private static void PlaceStatic(Collider c, RigidBody body)
+    {
+        var t = c.Transform;
+        body.Data.Orientation = t.Rotation * c.AxisRotation;
+        body.Position = t.TransformPoint(c.Center);
+    }
+
+    /// <summary>The collider's centre and axes in its rigid body's space.</summary>
+    private static (JVector Position, JQuaternion Rotation) LocalPose(Collider c, Rigidbody rb)
+    {
+        var bt = rb.Transform;
+        var inverse = Quaternion.Inverse(bt.Rotation);
+        var t = c.Transform;
+        var position = Vec3.Transform(t.TransformPoint(c.Center) - bt.Position, inverse);
+        var rotation = inverse * t.Rotation * c.AxisRotation;
+        return (position, rotation);
+    }
+
+    private static void SetMass(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        if (rb.Colliders.Count > 0)
+        {
+            try
+            {
+                body.SetMassInertia(rb.Mass);
+                return;
+            }
+            catch (InvalidOperationException)
+            {
+                // Shapes shrunk to almost nothing have no usable inertia; a unit one keeps the body simulated.
+            }
+        }
+        body.SetMassInertia(JSymmetricMatrix.Identity, rb.Mass);
+    }
+
+    /// <summary>A body's own friction and bounce are the largest of its colliders', which single-collider bodies use as they are.</summary>
+    private static void UpdateBodyMaterial(Rigidbody rb)
+    {
+        var friction = 0f;
+        var bounce = 0f;
+        foreach (var c in rb.Colliders)
+        {
+            friction = MathF.Max(friction, c.Friction);
+            bounce = MathF.Max(bounce, c.Bounciness);
+        }
+        rb.Body!.Friction = rb.Colliders.Count > 0 ? friction : Collider.DefaultFriction;
+        rb.Body.Restitution = bounce;
+    }
+}

@@ -1,0 +1,117 @@
+using Snowcrew.Engine.Core;
+
+namespace Snowcrew.Engine.Tests.Content;
+
+public class BrokenContentTests
+{
+    private const string Good = """
+        { "objects": [ { "name": "Runner", "components": [ { "type": "Mover" } ] }, { "name": "Empty" } ] }
+        """;
+
+    /// <summary>Wraps one object's component list into a scene named "bad" whose other objects are fine.</summary>
+    private static string Scene(string components) => $$"""
+        { "objects": [
+          { "name": "Fine", "components": [ { "type": "Mover" } ] },
+          { "name": "Crowd", "children": [ { "name": "Ball", "components": [ {{components}} ] } ] }
+        ] }
+        """;
+
+    public static TheoryData<string, string, string, string[]> Cases => new()
+    {
+        { "unknown component type", "bad", Scene("""{ "type": "NoSuchThing" }"""),
+            ["scenes/bad.json", "object \"Crowd/Ball\"", "unknown component type \"NoSuchThing\""] },
+        { "ambiguous component type", "bad", Scene("""{ "type": "Twin" }"""),
+            ["scenes/bad.json", "Crowd/Ball", "\"Twin\" is ambiguous", "TwinsA.Twin", "TwinsB.Twin"] },
+        { "unknown field", "bad", Scene("""{ "type": "Mover", "fields": { "Sped": 3 } }"""),
+            ["scenes/bad.json", "Crowd/Ball", "Mover.Sped", "unknown field"] },
+        { "private field without the mark", "bad", Scene("""{ "type": "KindsProbe", "fields": { "_hidden": 3 } }"""),
+            ["Crowd/Ball", "KindsProbe._hidden", "unknown field"] },
+        { "field marked not serialized", "bad", Scene("""{ "type": "KindsProbe", "fields": { "Skipped": 3 } }"""),
+            ["Crowd/Ball", "KindsProbe.Skipped", "unknown field"] },
+        { "text for a number", "bad", Scene("""{ "type": "Mover", "fields": { "Speed": "fast" } }"""),
+            ["scenes/bad.json", "Crowd/Ball", "Mover.Speed", "wrong kind of value", "expected a number", "\"fast\""] },
+        { "fraction for an integer", "bad", Scene("""{ "type": "KindsProbe", "fields": { "Count": 1.5 } }"""),
+            ["KindsProbe.Count", "1.5 does not fit", "Int32"] },
+        { "unknown enum name", "bad", Scene("""{ "type": "KindsProbe", "fields": { "_mood": "Sleepy" } }"""),
+            ["KindsProbe._mood", "one of the names Calm, Angry", "\"Sleepy\""] },
+        { "two numbers for a vector", "bad", Scene("""{ "type": "KindsProbe", "fields": { "Offset": [1, 2] } }"""),
+            ["KindsProbe.Offset", "expected 3 numbers"] },
+        { "bad colour", "bad", Scene("""{ "type": "KindsProbe", "fields": { "Hex": "#12" } }"""),
+            ["KindsProbe.Hex", "#RRGGBB"] },
+        { "wrong kind deep in a list", "bad", Scene("""{ "type": "KindsProbe", "fields": { "Curves": [{}, { "Keys": [1, true] }] } }"""),
+            ["KindsProbe.Curves[1].Keys[1]", "expected a number", "found true"] },
+        { "dangling reference", "bad", Scene("""{ "type": "Mover", "fields": { "Partner": { "ref": "Crowd/Nowhere" } } }"""),
+            ["scenes/bad.json", "Crowd/Ball", "Mover.Partner", "dangling reference", "\"Nowhere\""] },
+        { "reference to an object without the component", "bad", Scene("""{ "type": "Mover", "fields": { "Partner": { "ref": "Crowd" } } }"""),
+            ["Mover.Partner", "dangling reference", "\"Crowd\" has no Mover component"] },
+        { "component that does not fit the field", "bad", Scene("""{ "type": "Mover", "fields": { "Partner": { "ref": "Fine", "component": "KindsProbe" } } }"""),
+            ["Mover.Partner", "KindsProbe cannot be stored in a field of type Mover"] },
+        { "missing prefab instance", "bad", """{ "objects": [ { "name": "Holder", "children": [ { "prefab": "Ghost" } ] } ] }""",
+            ["scenes/bad.json", "Holder", "missing prefab \"Ghost\"", "prefabs/Ghost.json"] },
+        { "missing prefab in a field", "bad", Scene("""{ "type": "Mover", "fields": { "Spawned": { "prefab": "Ghost" } } }"""),
+            ["scenes/bad.json", "Crowd/Ball", "Mover.Spawned", "missing prefab \"Ghost\""] },
+        { "prefab that contains itself", "bad", """{ "objects": [ { "prefab": "Loop" } ] }""",
+            ["prefab \"Loop\" contains itself", "Loop > Loop"] },
+        { "unknown key on an object", "bad", """{ "objects": [ { "name": "A", "positon": [1, 2, 3] } ] }""",
+            ["scenes/bad.json", "object \"A\"", "unknown key \"positon\""] },
+        { "malformed JSON", "bad", "{ \"objects\": [\n  { \"name\": \"A\" },\n  { \"name\": \"B\",, }\n] }",
+            ["scenes/bad.json", "line 3, column 17", "malformed JSON"] },
+        { "key given twice", "bad", "{ \"objects\": [ { \"name\": \"A\", \"name\": \"B\" } ] }",
+            ["scenes/bad.json", "line 1, column 31", "malformed JSON", "key \"name\" is given twice"] },
+        { "missing scene", "nothing-here", Good, ["missing scene \"nothing-here\"", "scenes/nothing-here.json"] },
+        { "scene name with a path", "../scenes/bad", Good, ["\"../scenes/bad\" is not a plain scene name"] },
+        { "scene name in a sub-folder", "sub/bad", Good, ["\"sub/bad\" is not a plain scene name"] },
+        { "absolute scene name", "/etc/passwd", Good, ["\"/etc/passwd\" is not a plain scene name"] },
+        { "parent folder as scene name", "..", Good, ["\"..\" is not a plain scene name"] },
+    };
+
+    [Fact]
+    public void A_prefab_pointing_at_a_missing_prefab_stays_refused_on_every_later_load()
+    {
+        using var content = new ContentFolder()
+            .Scene("good", Good)
+            .Scene("uses", """{ "objects": [ { "prefab": "Spawner" } ] }""")
+            .Prefab("Spawner", """{ "name": "S", "components": [ { "type": "Mover", "fields": { "Spawned": { "prefab": "Ghost" } } } ] }""");
+        using var host = content.HostWith("good");
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            Assert.False(host.World.Scenes.LoadSceneNow("uses"));
+            Assert.Contains("missing prefab \"Ghost\"", host.World.Scenes.LastLoadError);
+            Assert.NotNull(host.World.FindByName("Runner"));
+        }
+        Assert.Throws<Snowcrew.Engine.Content.ContentException>(() => host.World.Prefabs.Instantiate("Spawner"));
+        Assert.Equal("good", host.World.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_broken_scene_is_refused_with_an_error_naming_the_fault_and_the_old_scene_keeps_running(string fault, string name, string badScene, string[] expected)
+    {
+        using var content = new ContentFolder()
+            .Scene("good", Good)
+            .Scene("bad", badScene)
+            .Prefab("Loop", """{ "name": "L", "children": [ { "prefab": "Loop" } ] }""");
+        using var host = content.HostWith("good");
+        var world = host.World;
+        host.RunFrames(2);
+        var runner = world.FindByName("Runner")!.GetComponent<Mover>()!;
+        var updates = runner.Updates;
+        var objects = world.Objects.Count;
+        var errors = world.Log.ErrorCount;
+
+        world.Scenes.LoadScene(name);
+        host.RunFrames(3);
+
+        var error = world.Scenes.LastLoadError;
+        Assert.NotNull(error);
+        foreach (var part in expected)
+        {
+            Assert.True(error.Contains(part, StringComparison.Ordinal), $"{fault}: \"{part}\" is not in: {error}");
+        }
+        Assert.Equal("good", world.Scenes.ActiveSceneName);
+        Assert.True(runner.Exists());
+        Assert.Equal(updates + 3, runner.Updates);
+        Assert.Equal(objects, world.Objects.Count);
+        Assert.Equal(errors + 1, world.Log.ErrorCount);
+    }
+}

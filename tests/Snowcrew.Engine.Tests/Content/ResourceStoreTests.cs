@@ -1,0 +1,47 @@
+using Snowcrew.Engine.Content;
+
+namespace Snowcrew.Engine.Tests.Content;
+
+public class ResourceStoreTests
+{
+    public sealed class Settings
+    {
+        public bool Enabled;
+        public string Key = "";
+        public int[] Numbers = [];
+    }
+
+    [Fact]
+    public void An_asset_loads_by_name_once_and_a_missing_one_is_null()
+    {
+        using var content = new ContentFolder().Resource("Settings", """{ "Enabled": true, "Key": "k", "Numbers": [1, 2] }""");
+        var store = new ResourceStore(content.Root);
+        var settings = store.Load<Settings>("Settings")!;
+        Assert.Equal((true, "k", 2), (settings.Enabled, settings.Key, settings.Numbers.Length));
+        Assert.Same(settings, store.Load<Settings>("Settings"));
+        Assert.Null(store.Load<Settings>("Absent"));
+    }
+
+    [Theory]
+    [InlineData("{\n  \"Enabled\": true,\n  \"Key\": oops\n}", new[] { "resources/Bad.json", "line 3, column", "malformed JSON" })]
+    [InlineData("{ \"Enabld\": true }", new[] { "resources/Bad.json", "malformed JSON", "Enabld" })]
+    [InlineData("{ \"Enabled\": \"yes\" }", new[] { "resources/Bad.json", "line 1", "Enabled" })]
+    [InlineData("null", new[] { "resources/Bad.json", "holds no Settings" })]
+    public void A_broken_asset_gives_an_error_naming_the_file_the_place_and_the_member(string json, string[] expected)
+    {
+        using var content = new ContentFolder().Resource("Bad", json);
+        var error = Assert.Throws<ContentException>(() => new ResourceStore(content.Root).Load<Settings>("Bad")).Message;
+        foreach (var part in expected)
+        {
+            Assert.True(error.Contains(part, StringComparison.Ordinal), $"\"{part}\" is not in: {error}");
+        }
+    }
+
+    [Fact]
+    public void A_name_with_a_path_is_refused()
+    {
+        using var content = new ContentFolder();
+        var error = Assert.Throws<ContentException>(() => new ResourceStore(content.Root).Load<Settings>("../scenes/x")).Message;
+        Assert.Contains("not a plain resources name", error);
+    }
+}

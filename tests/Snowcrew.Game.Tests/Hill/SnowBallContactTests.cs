@@ -1,0 +1,64 @@
+using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Physics;
+using Snowcrew.Game.Hill;
+using Snowcrew.Game.Tests.Flow;
+
+namespace Snowcrew.Game.Tests.Hill;
+
+/// <summary>The rolling ball against real hill props: knocked away once, or broken once.</summary>
+public class SnowBallContactTests
+{
+    private static GameObject AddProp(HillLevel level, string tag, float z)
+    {
+        var prop = level.F.Object("Prop");
+        prop.Tag = tag;
+        prop.Transform.Position = new Vec3(0.5f, 0f, z);
+        var body = prop.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var box = prop.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        return prop;
+    }
+
+    [Fact]
+    public void A_knocked_prop_flies_up_and_away_and_counts_once()
+    {
+        using var level = new HillLevel(ballScale: 3f);
+        var prop = AddProp(level, "HillObstacle", 3f);
+        level.Begin();
+        level.Controller.StartGame();
+        Assert.True(level.F.Host.RunUntil(() => prop.CompareTag(GameObject.Untagged), 1f));
+
+        var body = prop.GetComponent<Rigidbody>()!;
+        Assert.False(body.IsKinematic);
+        Assert.True(body.UseGravity);
+        Assert.False(prop.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.True(body.Velocity.Y > 5f, $"velocity {body.Velocity}");
+        Assert.True(body.Velocity.Z > 0f, $"velocity {body.Velocity}");
+
+        level.F.Host.RunSeconds(0.5f);
+        Assert.True(prop.Transform.Position.Y > 1f);
+    }
+
+    [Fact]
+    public void A_breakable_prop_breaks_once_and_props_before_the_roll_are_left_alone()
+    {
+        using var level = new HillLevel(ballScale: 3f);
+        var prop = AddProp(level, "HillObstacleDestroy", 3f);
+        var whole = level.F.Object("Whole", prop.Transform);
+        var cells = level.F.Object("Cells", prop.Transform);
+        cells.SetActive(false);
+        var destroyable = prop.AddComponent<Destroyable>();
+        LevelFixture.Set(destroyable, "_wholeModel", whole);
+        LevelFixture.Set(destroyable, "_cellsContainer", cells);
+        level.Begin();
+        level.F.Host.RunSeconds(0.5f);
+        Assert.True(prop.CompareTag("HillObstacleDestroy"));
+
+        level.Controller.StartGame();
+        Assert.True(level.F.Host.RunUntil(() => prop.CompareTag(GameObject.Untagged), 1f));
+        Assert.False(whole.ActiveSelf);
+        Assert.True(cells.ActiveSelf);
+    }
+}
