@@ -30,11 +30,19 @@ public sealed partial class Player
         }
         var p = Transform.Position;
         _playerPointer.Position = new Vec3(p.X + delta.X, p.Y, p.Z + delta.Y);
-        var e = Transform.EulerAngles;
-        Transform.LookAt(_playerPointer.Position);
-        _targetAngleY = Transform.EulerAngles.Y;
-        Transform.EulerAngles = e;
-        PushBody(Transform.Forward * Time.FixedDeltaTime * _movementSpeed * _moveSpeedKoef);
+        // With no offset there is no direction to face; the last heading stands.
+        if (delta.X != 0f || delta.Y != 0f)
+        {
+            var e = Transform.EulerAngles;
+            Transform.LookAt(_playerPointer.Position);
+            _targetAngleY = Transform.EulerAngles.Y;
+            Transform.EulerAngles = e;
+        }
+        if (_rigidbody is null)
+        {
+            return;
+        }
+        _rigidbody.Velocity = Transform.Forward * Time.FixedDeltaTime * _movementSpeed * _moveSpeedKoef;
     }
 
     /// <summary>Finger up: stick figures stop, sparks and trails off, ball animation off; the body keeps its velocity.</summary>

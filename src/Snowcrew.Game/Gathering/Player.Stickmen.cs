@@ -33,7 +33,11 @@ public sealed partial class Player
             var lp = t.LocalPosition;
             t.LocalPosition = new Vec3(RowX(n, i), lp.Y, lp.Z);
         }
-        WidenStickmansCollider(StickmanColliderWidth);
+        if (_stickmansCollider is null)
+        {
+            return;
+        }
+        _stickmansCollider.Size += new Vec3(StickmanColliderWidth, 0f, 0f);
         _currentStickManCount = n + 1;
     }
 

@@ -1,7 +1,9 @@
 using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
+using Snowcrew.Engine.Physics;
 using Snowcrew.Engine.Rendering;
+using Snowcrew.Game.Flow;
 
 namespace Snowcrew.Game.Gathering;
 
@@ -43,20 +45,56 @@ public sealed partial class Player : Component
 
 
     [SerializeField]
+    private ParticleSystem? _damageFx = null;
+
+    [SerializeField]
+    private ParticleSystem? _finishFx = null;
+
+    [SerializeField]
     private Animator? _ballAnimator = null;
 
+    [SerializeField]
+    private MeshRenderer? _ballMesh = null;
+
+    [SerializeField]
+    private Rigidbody? _rigidbody = null;
+
+    [SerializeField]
+    private Transform? _blowPoint = null;
+
+    [SerializeField]
+    private Transform? _leftSpawnPoint = null;
+
+    [SerializeField]
+    private Transform? _rightSpawnPoint = null;
+
+    [SerializeField]
+    private GameObject? _snowBall = null;
+
+    [SerializeField]
+    private BoxCollider? _scoopCollider = null;
+
+    [SerializeField]
+    private BoxCollider? _stickmansCollider = null;
+
+    [SerializeField]
+    private CapsuleCollider? _playerCollider = null;
 
 
 
 
 
+
+    private int _currentCount;
     private int _currentStickManCount = 1;
     private float _stickmanDelta;
     private float _startTime;
     private float _moveSpeedKoef = 1f;
     private float _targetAngleY;
     private float _rotateSpeedKoef = 0.3f;
+    private float _lastDamageTime;
     private bool _isActiveSnowing = true;
+    private bool _doorIsOpened;
 
     /// <summary>The level's crowd; the last one created wins.</summary>
     public static Player? Instance { get; private set; }
@@ -75,16 +113,33 @@ public sealed partial class Player : Component
         _startTime = Time.Time;
     }
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
     /// <summary>Before the first frame: the row spacing comes from slot 1, the ball starts still.</summary>
     protected override void Start()
     {
         State = States.Walk;
         _stickmanDelta = MathF.Abs(_stickmans[1].Transform.LocalPosition.X);
+        var game = GameController.Instance;
+        if (game is null || _snowBall is null)
+        {
+            return;
+        }
+        var m = game.MinBallScale;
+        _snowBall.Transform.LocalScale = new Vec3(m, m, m);
+        _currentCount = 0;
         if (_ballAnimator is null)
         {
             return;
         }
         _ballAnimator.Enabled = false;
+        _lastDamageTime = Time.Time;
         _ballAnimator.SetFloat("SpeedKoef", 3f);
         _moveSpeedKoef = 1f;
         _rotateSpeedKoef = 0.3f;

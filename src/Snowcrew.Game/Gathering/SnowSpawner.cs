@@ -1,0 +1,72 @@
+using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Rendering;
+using Snowcrew.Game.Flow;
+
+namespace Snowcrew.Game.Gathering;
+
+/// <summary>
+/// A box-shaped snow area that fills its footprint with a grid of snow parts from the pool when
+/// the level starts. Position and local scale define the area; rotation is ignored.
+/// </summary>
+public sealed class SnowSpawner : Component
+{
+    private const float Spacing = 0.5f;
+
+    [SerializeField]
+    private float _scalePartKoefficient = 1f;
+
+    [SerializeField]
+    private GameObject[] _snowParts = [];
+
+    /// <summary>Before the first frame: the editor's box is hidden and the grid laid out once.</summary>
+    protected override void Start()
+    {
+        var box = GetComponent<MeshRenderer>();
+        if (box is not null)
+        {
+            box.Enabled = false;
+        }
+        SpawnSnow();
+    }
+
+    /// <summary>
+    /// Lays nx × nz parts half a unit apart. Per part the template index is drawn first, then the
+    /// height offset (money levels, after the fixed yaw is set) or the yaw (other levels).
+    /// </summary>
+    public void SpawnSnow()
+    {
+        var p = Transform.Position;
+        var scale = Transform.LocalScale;
+        var nx = (int)(2f * scale.X);
+        var nz = (int)(2f * scale.Z);
+        if (nx < 1 || _snowParts.Length == 0)
+        {
+            return;
+        }
+        var moneyMode = GameController.Instance?.MoneyMode ?? false;
+        for (var i = 0; i < nx; i++)
+        {
+            for (var j = 0; j < nz; j++)
+            {
+                var ox = -nx * 0.25f + Spacing * i + 0.25f;
+                var oz = -nz * 0.25f + Spacing * j - 0.25f;
+                var template = _snowParts[Random.Range(0, _snowParts.Length)];
+                var part = World.Pool.Spawn(template).Transform;
+                var e = part.EulerAngles;
+                if (moneyMode)
+                {
+                    part.EulerAngles = new Vec3(e.X, 90f, e.Z);
+                    var r = Random.Range(-0.1f, 0.1f);
+                    part.Position = new Vec3(p.X - ox, p.Y - r, p.Z - oz);
+                }
+                else
+                {
+                    var yaw = Random.Range(0, 360);
+                    part.EulerAngles = new Vec3(e.X, yaw, e.Z);
+                    part.Position = new Vec3(p.X - ox, p.Y, p.Z - oz);
+                }
+                part.LocalScale *= _scalePartKoefficient;
+            }
+        }
+    }
+}
