@@ -46,6 +46,7 @@ public static class TestActors
         LevelFixture.Set(player, "_scoopSparks", new[] { f.Object("Sparks", t).AddComponent<ParticleSystem>() });
         LevelFixture.Set(player, "_ballAnimator", ballAnimator);
         LevelFixture.Set(player, "_playerPointer", pointer.Transform);
+        LevelFixture.Set(player, "_snowBall", f.Object("Ball", t));
         return new Crowd { Player = player, BallAnimator = ballAnimator, Pointer = pointer.Transform };
     }
 
