@@ -57,17 +57,23 @@ public sealed class ScriptedInput : IInputSource
     {
         state.ScreenWidth = ScreenWidth;
         state.ScreenHeight = ScreenHeight;
-        state.PointerPosition = _position;
-        state.PointerPressedThisFrame = _pressedPending;
-        state.PointerReleasedThisFrame = _releasedPending;
-        state.PointerDown = _down || (_pressedPending && _releasedPending);
-        _pressedPending = false;
-        _releasedPending = false;
+        SamplePointer(state);
         state.ClearKeys();
         foreach (var k in _keys)
         {
             state.SetKeyPressed(k, true);
         }
         _keys.Clear();
+    }
+
+    /// <summary>Writes only the pointer, leaving the screen size and keys to another source.</summary>
+    public void SamplePointer(InputState state)
+    {
+        state.PointerPosition = _position;
+        state.PointerPressedThisFrame = _pressedPending;
+        state.PointerReleasedThisFrame = _releasedPending;
+        state.PointerDown = _down || (_pressedPending && _releasedPending);
+        _pressedPending = false;
+        _releasedPending = false;
     }
 }

@@ -16,6 +16,9 @@ public sealed class GlobalGameManager : Component
     [SerializeField]
     private string[] _sceneNames = [];
 
+    /// <summary>The level scenes in play order.</summary>
+    public IReadOnlyList<string> SceneNames => _sceneNames;
+
     /// <summary>The surviving manager; the first one created keeps the slot.</summary>
     public static GlobalGameManager? Instance { get; private set; }
 

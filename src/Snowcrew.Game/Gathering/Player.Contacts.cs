@@ -110,6 +110,7 @@ public sealed partial class Player
 
     private void TakeDamage(GameObject hit, Vec3 q)
     {
+        HitsTaken++;
         var p = Transform.Position;
         var toward = q - p;
         var length = toward.Length();

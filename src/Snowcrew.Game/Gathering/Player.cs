@@ -101,6 +101,12 @@ public sealed partial class Player : Component
 
     public States State { get; private set; } = States.Walk;
 
+    /// <summary>Active stick figures, the one the level starts with included.</summary>
+    public int StickmanCount => _currentStickManCount;
+
+    /// <summary>Obstacle hits that counted (outside the cooldown).</summary>
+    public int HitsTaken { get; private set; }
+
     /// <summary>Kept for the start panel's binding; the crowd needs nothing at game start.</summary>
     public void StartGame()
     {

@@ -67,6 +67,29 @@ public static class AppCommandLine
         Description = "Measure frames per second of the window against a bare raylib loop, then quit",
     };
 
+    private static readonly Option<bool> Autoplay = new("--autoplay")
+    {
+        Description = "Let the bot play; with --headless it runs without a window as fast as it can",
+    };
+
+    private static readonly Option<int?> Levels = new("--levels")
+    {
+        Description = "With --autoplay: play N levels in a row from the saved level, then quit (exit 0 when all were won)",
+        HelpName = "N",
+    };
+
+    private static readonly Option<bool> ValidateLevels = new("--validate-levels")
+    {
+        Description = "Play every level of the list once with the bot (headless) and print a Markdown table",
+    };
+
+    private static readonly Option<string> Platform = new("--platform")
+    {
+        Description = "Service start-up profile: android, ios or desktop (nothing starts)",
+        DefaultValueFactory = _ => "desktop",
+        HelpName = "android|ios|desktop",
+    };
+
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var root = new RootCommand("Snowcrew: gather snow with your crew, then roll it down the hill.");
@@ -80,6 +103,10 @@ public static class AppCommandLine
         root.Options.Add(Scene);
         root.Options.Add(Msaa);
         root.Options.Add(BenchDraw);
+        root.Options.Add(Autoplay);
+        root.Options.Add(Levels);
+        root.Options.Add(ValidateLevels);
+        root.Options.Add(Platform);
         root.SetAction(result => run(Read(result)));
         return root;
     }
@@ -96,5 +123,9 @@ public static class AppCommandLine
         Scene = result.GetValue(Scene) ?? Boot.DefaultScene,
         Antialiasing = result.GetValue(Msaa),
         BenchDraw = result.GetValue(BenchDraw),
+        Autoplay = result.GetValue(Autoplay),
+        Levels = result.GetValue(Levels),
+        ValidateLevels = result.GetValue(ValidateLevels),
+        Platform = result.GetValue(Platform) ?? "desktop",
     };
 }

@@ -27,6 +27,18 @@ public sealed record AppOptions
     /// <summary>Smooth edges with 4x multisampling (costs about a quarter of the frame rate under software GL).</summary>
     public bool Antialiasing { get; init; }
 
+    /// <summary>The bot plays: in the window to watch, headless as fast as the machine allows.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With the bot, how many levels to play in a row from the saved level; null plays on.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Play every level of the list once with the bot and print a Markdown table.</summary>
+    public bool ValidateLevels { get; init; }
+
+    /// <summary>Which phone's service start-up to run: android, ios or desktop (nothing starts).</summary>
+    public string Platform { get; init; } = "desktop";
+
     /// <summary>Measure drawing speed of the window against a bare raylib loop, then quit.</summary>
     public bool BenchDraw { get; init; }
 }

@@ -1,8 +1,11 @@
+using Snowcrew.App.Autoplay;
 using Snowcrew.App.Bench;
 using Snowcrew.App.Samples;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Input;
+using Snowcrew.Engine.Services;
+using Snowcrew.Engine.Services.Local;
 using Snowcrew.Rendering.Drawing;
 using Snowcrew.Rendering.Input;
 using Snowcrew.Rendering.Window;
@@ -30,6 +33,10 @@ public static class Boot
             {
                 return DrawBenchmark.Run(options);
             }
+            if (options.ValidateLevels)
+            {
+                return LevelValidation.Run(options);
+            }
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
         catch (StartupException e)
@@ -49,9 +56,25 @@ public static class Boot
         {
             return $"--frames must be at least 1 (got {o.Frames})";
         }
-        if (o.Headless && o.Frames is null)
+        if (o.Headless && o.Frames is null && !o.Autoplay && !o.ValidateLevels)
         {
-            return "--headless needs --frames N (there is no window to close)";
+            return "--headless needs --frames N or --autoplay (there is no window to close)";
+        }
+        if (o.Levels is not null && !o.Autoplay)
+        {
+            return "--levels needs --autoplay";
+        }
+        if (o.Levels is < 1)
+        {
+            return $"--levels must be at least 1 (got {o.Levels})";
+        }
+        try
+        {
+            ServicePlatform.Parse(o.Platform);
+        }
+        catch (ArgumentException e)
+        {
+            return e.Message.Split(" (Parameter")[0];
         }
         if (o.Headless && o.Screenshot is not null)
         {
@@ -92,10 +115,24 @@ public static class Boot
             : $"scene \"{name}\" is neither built in ({BuiltInScenes.Names}) nor loadable");
     }
 
+    /// <summary>A world with the desktop's local service clients, set up for the chosen platform profile.</summary>
+    public static GameWorld CreateWorld(AppOptions o)
+    {
+        var world = new GameWorld(WorldOptionsFor(o));
+        world.Device.Platform = ServicePlatform.Parse(o.Platform);
+        LocalServices.Install(world);
+        return world;
+    }
+
     private static int RunHeadless(AppOptions o)
     {
-        using var host = new GameHost(new GameWorld(WorldOptionsFor(o)), new FixedClock(HeadlessFrameDuration), new ScriptedInput(o.Width, o.Height));
+        var finger = new ScriptedInput(o.Width, o.Height);
+        using var host = new GameHost(CreateWorld(o), new FixedClock(HeadlessFrameDuration), finger);
         StartScene(host.World, o.Scene);
+        if (o.Autoplay)
+        {
+            return HeadlessAutoplay.Run(host, finger, o.Levels, o.Frames, Console.Out);
+        }
         host.RunFrames(o.Frames!.Value);
         return 0;
     }
@@ -109,8 +146,15 @@ public static class Boot
         var worldOptions = WorldOptionsFor(o);
         using var window = GameWindow.Open(new WindowSettings { Width = o.Width, Height = o.Height, Antialiasing = o.Antialiasing });
         using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"));
-        var world = new GameWorld(worldOptions);
-        using var host = new GameHost(world, new WindowClock(), new WindowInput(world), renderer);
+        var world = CreateWorld(o);
+        IInputSource input = new WindowInput(world);
+        if (o.Autoplay)
+        {
+            var autoplay = new AutoplayInput(new ScriptedInput(o.Width, o.Height), input);
+            autoplay.Bot = new AutoplayBot(world, autoplay.Finger);
+            input = autoplay;
+        }
+        using var host = new GameHost(world, new WindowClock(), input, renderer);
         StartScene(world, o.Scene);
         new WindowRunner(host, window, renderer, worldOptions.DataDirectory!).Run(o.Frames, o.Screenshot);
         return 0;

@@ -1,0 +1,322 @@
+using System.Numerics;
+using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Input;
+using Snowcrew.Engine.Physics;
+using Snowcrew.Engine.UI;
+using Snowcrew.Game.Flow;
+using Snowcrew.Game.Gathering;
+using Snowcrew.Game.Hill;
+using Snowcrew.Game.Hud;
+
+namespace Snowcrew.App.Autoplay;
+
+/// <summary>
+/// Plays the game as a person would, through the same pointer: taps the start panel and keeps
+/// the finger down to steer the crowd to snow and dig spots around obstacles, heads for the gate
+/// once it is open, taps the hill start panel, steers the ball into props, and taps the win
+/// button. Called once before every frame with the input the frame will read.
+/// </summary>
+public sealed class AutoplayBot
+{
+    // The finger stays within this share of the screen width from where the hold began.
+    private const float DragReach = 0.15f;
+    private const float RetargetSeconds = 0.4f;
+    private const float ObstacleAvoidRadius = 3.2f;
+    private const float StuckSeconds = 2.5f;
+
+    private readonly GameWorld _world;
+    private readonly ScriptedInput _input;
+    private readonly List<GameObject> _found = [];
+    private Vector2 _holdStart;
+    private float _holdBallX;
+    private GameObject? _target;
+    private float _nextRetarget;
+    private float _tapReleaseAt = -1f;
+    private Vec3 _lastProgressPosition;
+    private float _lastProgressTime;
+    private float _detourUntil;
+    private float _detourSign = 1f;
+
+    public AutoplayBot(GameWorld world, ScriptedInput input)
+    {
+        _world = world;
+        _input = input;
+    }
+
+    /// <summary>Raised just before the bot taps the win button, with the panel's reward.</summary>
+    public event Action<int>? WinButtonTapping;
+
+    /// <summary>Sets the pointer for the coming frame.</summary>
+    public void Drive()
+    {
+        var now = _world.Time.Time;
+        if (_tapReleaseAt >= 0f)
+        {
+            if (now >= _tapReleaseAt)
+            {
+                _input.Release();
+                _tapReleaseAt = -1f;
+            }
+            return;
+        }
+        var ui = GameUI.Instance;
+        var controller = GameController.Instance;
+        if (!ui.Exists() || !controller.Exists())
+        {
+            _input.Release();
+            return;
+        }
+        if (ui.WinPanel is { ActiveInHierarchy: true } win)
+        {
+            TapButtonIn(win, () => WinButtonTapping?.Invoke(ui.Reward));
+            return;
+        }
+        if (ui.LosePanel is { ActiveInHierarchy: true } lose)
+        {
+            TapButtonIn(lose, null);
+            return;
+        }
+        if (ui.StartPanel is { ActiveInHierarchy: true } start)
+        {
+            PressOn(start, 0f);
+            return;
+        }
+        if (ui.HillStartPanel is { ActiveInHierarchy: true } hillStart)
+        {
+            PressOn(hillStart, SnowBall.Instance?.Transform.Position.X ?? 0f);
+            return;
+        }
+        if (controller.State == GameState.Hilling)
+        {
+            SteerBall();
+        }
+        else
+        {
+            SteerCrowd(now);
+        }
+    }
+
+    private void PressOn(GameObject panel, float ballX)
+    {
+        if (_input.IsDown)
+        {
+            _input.Release();
+            return;
+        }
+        var at = ScreenCenterOf(panel) ?? new Vector2(_input.ScreenWidth * 0.5f, _input.ScreenHeight * 0.35f);
+        _input.Press(at.X, at.Y);
+        _holdStart = at;
+        _holdBallX = ballX;
+        _target = null;
+        _lastProgressTime = _world.Time.Time;
+    }
+
+    private void TapButtonIn(GameObject panel, Action? beforeTap)
+    {
+        if (_input.IsDown)
+        {
+            _input.Release();
+            return;
+        }
+        var button = panel.GetComponentInChildren<UIButton>();
+        var at = button is null ? null : ScreenCenterOf(button.GameObject);
+        if (at is null)
+        {
+            return;
+        }
+        beforeTap?.Invoke();
+        _input.Press(at.Value.X, at.Value.Y);
+        _tapReleaseAt = _world.Time.Time + 0.05f;
+    }
+
+    private void SteerCrowd(float now)
+    {
+        var player = Player.Instance;
+        if (!player.Exists() || !_input.IsDown)
+        {
+            return;
+        }
+        var p = player.Transform.Position;
+        if (now >= _nextRetarget || !IsLive(_target))
+        {
+            _target = ChooseCrowdTarget(p);
+            _nextRetarget = now + RetargetSeconds;
+        }
+        if (_target is null)
+        {
+            return;
+        }
+        var to = _target.Transform.Position - p;
+        var dir = new Vector2(to.X, to.Z);
+        if (dir.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+        dir = Vector2.Normalize(dir) + Avoidance(p, _target);
+        if (Vec3.DistanceSquared(p, _lastProgressPosition) > 0.25f)
+        {
+            _lastProgressPosition = p;
+            _lastProgressTime = now;
+        }
+        else if (now - _lastProgressTime > StuckSeconds)
+        {
+            _detourUntil = now + 0.8f;
+            _detourSign = -_detourSign;
+            _lastProgressTime = now;
+        }
+        if (now < _detourUntil)
+        {
+            dir = new Vector2(-dir.Y, dir.X) * _detourSign + dir * 0.3f;
+        }
+        Drag(dir);
+    }
+
+    private void SteerBall()
+    {
+        var ball = SnowBall.Instance;
+        if (!ball.Exists() || !_input.IsDown || !ball.IsRolling)
+        {
+            if (ball.Exists() && !ball.IsRolling && _input.IsDown && ball.Transform.Position != Vec3.Zero)
+            {
+                _input.Release();
+            }
+            return;
+        }
+        var b = ball.Transform.Position;
+        GameObject? best = null;
+        var bestDz = float.MaxValue;
+        FindTagged("HillObstacle");
+        FindTagged("HillObstacleDestroy", clear: false);
+        foreach (var prop in _found)
+        {
+            var dz = prop.Transform.Position.Z - b.Z;
+            if (dz > 1.5f && dz < bestDz)
+            {
+                bestDz = dz;
+                best = prop;
+            }
+        }
+        var targetX = best?.Transform.Position.X ?? b.X;
+        var deltaX = (targetX - _holdBallX) / 3.5f;
+        _input.MoveTo(_holdStart.X + deltaX * 0.2f * _input.ScreenWidth, _holdStart.Y);
+    }
+
+    private GameObject? ChooseCrowdTarget(Vec3 p)
+    {
+        var controller = GameController.Instance!;
+        var finish = FinishObject.Instance;
+        if (finish.Exists() && finish.DoorIsOpen)
+        {
+            FindTagged("Finish");
+            return Nearest(p, requireCollider: false);
+        }
+        var dig = NearestDigSpot(p);
+        if (dig is not null && Vec3.Distance(dig.Transform.Position, p) < 12f)
+        {
+            return dig;
+        }
+        FindTagged("Snow");
+        return Nearest(p, requireCollider: true) ?? (controller.SnowPartTotalCount > 0 ? dig : null);
+    }
+
+    private GameObject? NearestDigSpot(Vec3 p)
+    {
+        GameObject? best = null;
+        var bestD = float.MaxValue;
+        foreach (var go in _world.Objects)
+        {
+            if (!go.ActiveInHierarchy || go.GetComponent<DigObject>() is not { } dig || dig.GetComponent<Collider>() is not { Enabled: true })
+            {
+                continue;
+            }
+            var d = Vec3.DistanceSquared(go.Transform.Position, p);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = go;
+            }
+        }
+        return best;
+    }
+
+    private Vector2 Avoidance(Vec3 p, GameObject target)
+    {
+        var push = Vector2.Zero;
+        FindTagged("Enemy");
+        foreach (var enemy in _found)
+        {
+            var away = p - enemy.Transform.Position;
+            var flat = new Vector2(away.X, away.Z);
+            var d = flat.Length();
+            if (d < 1e-3f || d > ObstacleAvoidRadius || Vec3.Distance(target.Transform.Position, enemy.Transform.Position) < 1f)
+            {
+                continue;
+            }
+            push += flat / d * ((ObstacleAvoidRadius - d) / ObstacleAvoidRadius) * 1.6f;
+        }
+        return push;
+    }
+
+    private void Drag(Vector2 worldDir)
+    {
+        if (worldDir.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+        var d = Vector2.Normalize(worldDir) * DragReach * _input.ScreenWidth;
+        _input.MoveTo(_holdStart.X + d.X, _holdStart.Y + d.Y);
+    }
+
+    private void FindTagged(string tag, bool clear = true)
+    {
+        if (clear)
+        {
+            _found.Clear();
+        }
+        _world.FindGameObjectsWithTag(tag, _found);
+    }
+
+    private GameObject? Nearest(Vec3 p, bool requireCollider)
+    {
+        GameObject? best = null;
+        var bestD = float.MaxValue;
+        foreach (var go in _found)
+        {
+            if (requireCollider && go.GetComponent<Collider>() is not { Enabled: true })
+            {
+                continue;
+            }
+            var d = Vec3.DistanceSquared(go.Transform.Position, p);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = go;
+            }
+        }
+        return best;
+    }
+
+    private static bool IsLive(GameObject? go) =>
+        go.Exists() && go.ActiveInHierarchy && (!go.CompareTag("Snow") || go.GetComponent<Collider>() is { Enabled: true });
+
+    /// <summary>The centre of the largest laid-out element in the object's tree, in screen pixels.</summary>
+    private Vector2? ScreenCenterOf(GameObject root)
+    {
+        Vector2? best = null;
+        var bestArea = -1f;
+        foreach (var e in _world.UI.Elements)
+        {
+            if (!e.Graphic.Transform.IsChildOf(root.Transform) || !e.Graphic.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var area = e.Rect.Size.X * e.Rect.Size.Y;
+            if (area > bestArea)
+            {
+                bestArea = area;
+                best = e.Rect.Center * e.Canvas.Scale;
+            }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,85 @@
+using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Hosting;
+using Snowcrew.Game.Flow;
+using Snowcrew.Game.Gathering;
+using Snowcrew.Game.Hill;
+
+namespace Snowcrew.App.Autoplay;
+
+/// <summary>
+/// Plays levels in a row with the bot on a host: one result per level, read just before the bot
+/// taps the win button. A level that is not won within its time limit counts as failed.
+/// </summary>
+public sealed class AutoplayRunner
+{
+    public const float LevelTimeLimit = 300f;
+
+    private readonly GameHost _host;
+    private readonly AutoplayBot _bot;
+    private LevelResult? _pending;
+    private string _scene = "";
+    private float _sceneStart;
+
+    public AutoplayRunner(GameHost host, AutoplayBot bot)
+    {
+        _host = host;
+        _bot = bot;
+        _bot.WinButtonTapping += OnWinTap;
+        host.World.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>Plays until the given number of levels ended; each result is handed over as it comes.</summary>
+    public IReadOnlyList<LevelResult> Play(int levels, Action<LevelResult> onLevel)
+    {
+        var results = new List<LevelResult>();
+        while (results.Count < levels)
+        {
+            _pending = null;
+            var started = _host.World.Time.Time;
+            while (_pending is null && _host.World.Time.Time - started < LevelTimeLimit)
+            {
+                _host.Step();
+            }
+            var result = _pending ?? Snapshot(won: false, reward: 0);
+            results.Add(result);
+            onLevel(result);
+            if (!result.Won)
+            {
+                break;
+            }
+            _host.RunUntil(() => _scene != result.Scene || GameController.Instance is { IsGame: false }, 5f);
+        }
+        return results;
+    }
+
+    private void OnSceneLoaded(string scene)
+    {
+        _scene = scene;
+        _sceneStart = _host.World.Time.Time;
+    }
+
+    private void OnWinTap(int reward) => _pending ??= Snapshot(won: true, reward);
+
+    private LevelResult Snapshot(bool won, int reward)
+    {
+        var manager = GlobalGameManager.Instance;
+        var controller = GameController.Instance;
+        var player = Player.Instance;
+        return new LevelResult
+        {
+            Level = manager?.Level ?? 0,
+            Scene = _host.World.Scenes.ActiveSceneName,
+            Won = won,
+            MoneyMode = controller?.MoneyMode ?? false,
+            Distance = FinishObject.Instance?.GetFinishDistance() ?? 0,
+            Reward = reward,
+            Money = (manager?.Money ?? 0) + reward,
+            SnowParts = controller?.SnowPartTotalCount ?? 0,
+            Gathered = controller?.SnowPartCurrentCount ?? 0,
+            ObstaclesHit = player?.HitsTaken ?? 0,
+            StickmenFreed = (player?.StickmanCount ?? 1) - 1,
+            GateOpened = FinishObject.Instance?.DoorIsOpen ?? false,
+            PlayTime = _host.World.Time.Time - _sceneStart,
+        };
+    }
+}

@@ -1,0 +1,26 @@
+using Snowcrew.Engine.Hosting;
+using Snowcrew.Engine.Input;
+
+namespace Snowcrew.App.Autoplay;
+
+/// <summary>The bot on the headless host: a line per level, a summary line, exit 0 only when every level was won.</summary>
+public static class HeadlessAutoplay
+{
+    public static int Run(GameHost host, ScriptedInput finger, int? levels, int? frames, TextWriter output)
+    {
+        var input = new AutoplayInput(finger, null);
+        input.Bot = new AutoplayBot(host.World, finger);
+        host.Input = input;
+        if (levels is null)
+        {
+            host.RunFrames(frames ?? int.MaxValue);
+            return 0;
+        }
+        var runner = new AutoplayRunner(host, input.Bot);
+        var results = runner.Play(levels.Value, r => output.WriteLine(r.Line()));
+        var won = results.Count(r => r.Won);
+        var failed = levels.Value - won;
+        output.WriteLine($"autoplay: {won} won, {failed} failed");
+        return failed == 0 ? 0 : 1;
+    }
+}
