@@ -1,6 +1,6 @@
 namespace Snowcrew.Engine.Content.Values;
 
-/// <summary>An array field; arrays of plain values are made once and copied for each object.</summary>
+/// <summary>An array field; arrays of constants are made once and copied for each object.</summary>
 internal sealed class ArrayValue : ValueNode
 {
     private readonly Type _elementType;
@@ -13,7 +13,8 @@ internal sealed class ArrayValue : ValueNode
         _elementType = elementType;
         _items = items;
         _hasReferences = AnyReferences(items);
-        if ((elementType.IsValueType || elementType == typeof(string)) && !_hasReferences)
+        // Structs of our own are built item by item, so only arrays of constants get a prototype.
+        if ((elementType.IsValueType || elementType == typeof(string)) && !_hasReferences && AllConstant(items))
         {
             _prototype = Array.CreateInstance(elementType, items.Length);
             for (var i = 0; i < items.Length; i++)
@@ -24,6 +25,18 @@ internal sealed class ArrayValue : ValueNode
     }
 
     public override bool HasReferences => _hasReferences;
+
+    private static bool AllConstant(ValueNode[] items)
+    {
+        foreach (var item in items)
+        {
+            if (item is not ConstantValue)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     public override object? Build(BuildContext context)
     {
