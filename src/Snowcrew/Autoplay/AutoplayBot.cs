@@ -23,6 +23,7 @@ public sealed class AutoplayBot
     private const float RetargetSeconds = 0.4f;
     private const float ObstacleAvoidRadius = 3.2f;
     private const float StuckSeconds = 2.5f;
+    private const float LookBeforeStart = 1f;
 
     private readonly GameWorld _world;
     private readonly ScriptedInput _input;
@@ -36,6 +37,9 @@ public sealed class AutoplayBot
     private float _lastProgressTime;
     private float _detourUntil;
     private float _detourSign = 1f;
+    private GameUI? _level;
+    private bool _waitingForNextLevel;
+    private float _levelShownAt;
 
     public AutoplayBot(GameWorld world, ScriptedInput input)
     {
@@ -45,6 +49,8 @@ public sealed class AutoplayBot
 
     /// <summary>Raised just before the bot taps the win button, with the panel's reward.</summary>
     public event Action<int>? WinButtonTapping;
+
+    public string TargetName => _target is null ? "-" : $"{_target.Name}@{_target.Transform.Position}";
 
     /// <summary>Sets the pointer for the coming frame.</summary>
     public void Drive()
@@ -66,9 +72,24 @@ public sealed class AutoplayBot
             _input.Release();
             return;
         }
+        if (!ReferenceEquals(ui, _level))
+        {
+            _level = ui;
+            _levelShownAt = now;
+            _waitingForNextLevel = false;
+            _target = null;
+        }
+        if (_waitingForNextLevel)
+        {
+            return;
+        }
         if (ui.WinPanel is { ActiveInHierarchy: true } win)
         {
-            TapButtonIn(win, () => WinButtonTapping?.Invoke(ui.Reward));
+            TapButtonIn(win, () =>
+            {
+                WinButtonTapping?.Invoke(ui.Reward);
+                _waitingForNextLevel = true;
+            });
             return;
         }
         if (ui.LosePanel is { ActiveInHierarchy: true } lose)
@@ -78,6 +99,11 @@ public sealed class AutoplayBot
         }
         if (ui.StartPanel is { ActiveInHierarchy: true } start)
         {
+            // A person looks at the level for a moment before the first tap.
+            if (now - _levelShownAt < LookBeforeStart)
+            {
+                return;
+            }
             PressOn(start, 0f);
             return;
         }
@@ -132,8 +158,15 @@ public sealed class AutoplayBot
     private void SteerCrowd(float now)
     {
         var player = Player.Instance;
-        if (!player.Exists() || !_input.IsDown)
+        if (!player.Exists())
         {
+            return;
+        }
+        if (!_input.IsDown)
+        {
+            // The hold ended (a stray release): put the finger back down on the touch surface.
+            _holdStart = new Vector2(_input.ScreenWidth * 0.5f, _input.ScreenHeight * 0.3f);
+            _input.Press(_holdStart.X, _holdStart.Y);
             return;
         }
         var p = player.Transform.Position;

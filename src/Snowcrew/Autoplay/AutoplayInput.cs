@@ -24,7 +24,9 @@ public sealed class AutoplayInput : IInputSource
     {
         if (_window is null)
         {
-            Finger.Sample(state);
+            state.ScreenWidth = Finger.ScreenWidth;
+            state.ScreenHeight = Finger.ScreenHeight;
+            state.ClearKeys();
         }
         else
         {
