@@ -10,12 +10,14 @@ namespace Snowcrew.Rendering.Drawing;
 
 /// <summary>
 /// Particles, trails, sprites and 3D text signs, drawn as textured quads through raylib's
-/// immediate batch after the solid scene: blended, tested against depth but not writing it.
+/// immediate batch after the solid scene: blended, tested against depth but not writing it, and
+/// bent like the ground.
 /// </summary>
-public sealed class EffectDrawer
+public sealed class EffectDrawer : IDisposable
 {
     private readonly TextureLibrary _textures;
     private readonly GameFont _font;
+    private readonly EffectShader _shader = new();
 
     public EffectDrawer(TextureLibrary textures, GameFont font)
     {
@@ -25,7 +27,8 @@ public sealed class EffectDrawer
 
     public int ParticlesDrawn { get; private set; }
 
-    public void Draw(GameWorld world, EngineCamera camera)
+    /// <summary>Draws every registered effect with the bend of the scene's ground.</summary>
+    public void Draw(GameWorld world, EngineCamera camera, System.Numerics.Vector2 curve)
     {
         var registry = world.Rendering;
         var right = camera.Transform.Right;
@@ -34,6 +37,7 @@ public sealed class EffectDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        _shader.Begin(curve, eye);
         ParticlesDrawn = 0;
         foreach (var trail in registry.Trails)
         {
@@ -51,10 +55,12 @@ public sealed class EffectDrawer
         {
             DrawSign(sign, right, up);
         }
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
+
+    public void Dispose() => _shader.Dispose();
 
     private void DrawParticles(ParticleSystem system, Vec3 right, Vec3 up)
     {
