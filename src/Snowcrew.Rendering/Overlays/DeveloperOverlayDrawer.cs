@@ -20,7 +20,7 @@ public sealed class DeveloperOverlayDrawer
     private const float TextSize = 32f;
     private const int ReadingsShown = 14;
 
-    private static readonly Color Panel = new(10, 14, 26, 220);
+    private static readonly Color Panel = new(10, 14, 26, 236);
     private static readonly Color HeadingColor = new(120, 200, 255, 255);
     private static readonly Color Body = new(232, 236, 244, 255);
     private static readonly Color Dim = new(150, 158, 178, 255);
