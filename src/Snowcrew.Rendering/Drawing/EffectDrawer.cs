@@ -39,21 +39,26 @@ public sealed class EffectDrawer : IDisposable
         Rlgl.DisableDepthMask();
         _shader.Begin(curve, eye);
         ParticlesDrawn = 0;
-        foreach (var trail in registry.Trails)
+        // Index loops: foreach over the registry's read-only lists would box an enumerator each.
+        var trails = registry.Trails;
+        for (var i = 0; i < trails.Count; i++)
         {
-            DrawTrail(trail, eye);
+            DrawTrail(trails[i], eye);
         }
-        foreach (var sprite in registry.Sprites)
+        var sprites = registry.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
         {
-            DrawSprite(sprite, right, up);
+            DrawSprite(sprites[i], right, up);
         }
-        foreach (var system in registry.ParticleSystems)
+        var systems = registry.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
         {
-            DrawParticles(system, right, up);
+            DrawParticles(systems[i], right, up);
         }
-        foreach (var sign in registry.Signs)
+        var signs = registry.Signs;
+        for (var i = 0; i < signs.Count; i++)
         {
-            DrawSign(sign, right, up);
+            DrawSign(signs[i], right, up);
         }
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
