@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
+using Snowcrew.Rendering.Audio;
 using Snowcrew.Rendering.Meshes;
 using Snowcrew.Rendering.Overlays;
 using Snowcrew.Rendering.Text;
@@ -11,7 +12,7 @@ namespace Snowcrew.Rendering.Drawing;
 /// <summary>
 /// Draws a world into the open window each frame: the sky, the 3D scene through the first
 /// enabled camera, the effects, the screen-space UI, then over them the shown ads, the developer
-/// overlay and the immediate-mode layer. Create it after the window is open
+/// overlay and the immediate-mode layer; then it plays the frame's sounds. Create it after the window is open
 /// and dispose it before the window closes (it owns GPU resources).
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
@@ -25,6 +26,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly AdDrawer _ads;
     private readonly DeveloperOverlayDrawer _developer;
     private readonly GuiDrawer _gui;
+    private readonly AudioPlayer _audio;
     private string? _screenshotPath;
 
     public RaylibRenderer(string contentRoot, Action<string> report)
@@ -39,6 +41,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _ads = new AdDrawer(_textures, text);
         _developer = new DeveloperOverlayDrawer(text);
         _gui = new GuiDrawer(text);
+        _audio = new AudioPlayer(report);
     }
 
     public DrawStats Stats => _scene.Stats;
@@ -78,6 +81,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             LastScreenshot = path;
         }
         Raylib.EndDrawing();
+        _audio.Update(world);
     }
 
     private void DrawOverlays(GameWorld world, int width, int height)
@@ -98,6 +102,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        _audio.Dispose();
         _effects.Dispose();
         _scene.Dispose();
         _font.Dispose();

@@ -6,7 +6,8 @@ namespace Snowcrew.Rendering.Samples;
 
 /// <summary>
 /// The window's own sample scenes, built in code by name: the level-like run straight and bent,
-/// the simulated network's card and placements over it, and the developer overlay's drawing.
+/// the simulated network's card and placements over it, the developer overlay's drawing, and
+/// the generated sounds played in turn.
 /// </summary>
 public static class RenderingSamples
 {
@@ -16,8 +17,9 @@ public static class RenderingSamples
     public const string RewardedCard = "RewardedCardSample";
     public const string AdPlacements = "AdPlacementsSample";
     public const string DeveloperOverlay = "DeveloperOverlaySample";
+    public const string Sounds = "SoundSample";
 
-    public const string Names = "\"LevelSample\", \"LevelSampleBent\", \"AdCardSample\", \"RewardedCardSample\", \"AdPlacementsSample\", \"DeveloperOverlaySample\"";
+    public const string Names = "\"LevelSample\", \"LevelSampleBent\", \"AdCardSample\", \"RewardedCardSample\", \"AdPlacementsSample\", \"DeveloperOverlaySample\", \"SoundSample\"";
 
     /// <summary>The bend of the bent variant: to the left and up, far away.</summary>
     public static readonly Vector2 BentCurve = new(-10f, 5f);
@@ -44,6 +46,10 @@ public static class RenderingSamples
             case DeveloperOverlay:
                 BuildAds(world, AdShowcaseMode.Placements);
                 world.CreateObject("DeveloperOverlay").AddComponent<SampleDeveloperOverlay>();
+                return true;
+            case Sounds:
+                LevelSample.Build(world, Vector2.Zero);
+                world.CreateObject("Sounds").AddComponent<SoundSampler>();
                 return true;
             default:
                 return false;
