@@ -26,4 +26,13 @@ public sealed class AudioSource : Component
     }
 
     public void Stop() => IsPlaying = false;
+
+    protected internal override void OnEnable() => World.Rendering.Add(this);
+
+    /// <summary>A switched-off source falls silent, and the window stops hearing it.</summary>
+    protected internal override void OnDisable()
+    {
+        IsPlaying = false;
+        World.Rendering.Remove(this);
+    }
 }

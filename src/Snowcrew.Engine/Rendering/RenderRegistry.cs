@@ -1,8 +1,10 @@
+using Snowcrew.Engine.Audio;
+
 namespace Snowcrew.Engine.Rendering;
 
 /// <summary>
-/// The drawable parts of a world that are enabled on active objects, kept up to date by their
-/// enable and disable calls so the window never searches the scene.
+/// The drawable (and audible) parts of a world that are enabled on active objects, kept up to
+/// date by their enable and disable calls so the window never searches the scene.
 /// </summary>
 public sealed class RenderRegistry
 {
@@ -13,6 +15,7 @@ public sealed class RenderRegistry
     private readonly List<TrailRenderer> _trails = [];
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly List<TextSign> _signs = [];
+    private readonly List<AudioSource> _audio = [];
 
     /// <summary>Mesh and skinned-mesh renderers, in no particular order.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers;
@@ -24,6 +27,8 @@ public sealed class RenderRegistry
     public IReadOnlyList<SpriteRenderer> Sprites => _sprites;
 
     public IReadOnlyList<TextSign> Signs => _signs;
+
+    public IReadOnlyList<AudioSource> AudioSources => _audio;
 
     /// <summary>The first enabled camera on an active object, in the order they were enabled.</summary>
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
@@ -77,6 +82,10 @@ public sealed class RenderRegistry
     internal void Add(TextSign s) => AddOnce(_signs, s);
 
     internal void Remove(TextSign s) => _signs.Remove(s);
+
+    internal void Add(AudioSource a) => AddOnce(_audio, a);
+
+    internal void Remove(AudioSource a) => _audio.Remove(a);
 
     private static void AddOnce<T>(List<T> list, T item)
     {

@@ -18,4 +18,7 @@ public sealed class ServiceClients
 
     /// <summary>What the window draws of the shown ads; null when the ad client draws itself.</summary>
     public AdPresentation? AdPresentation { get; set; }
+
+    /// <summary>The developer overlay the window draws over everything; its owner sets and clears it.</summary>
+    public IDeveloperOverlay? DeveloperOverlay { get; set; }
 }

@@ -10,12 +10,14 @@ namespace Snowcrew.Rendering.Drawing;
 
 /// <summary>
 /// Particles, trails, sprites and 3D text signs, drawn as textured quads through raylib's
-/// immediate batch after the solid scene: blended, tested against depth but not writing it.
+/// immediate batch after the solid scene: blended, tested against depth but not writing it, and
+/// bent like the ground.
 /// </summary>
-public sealed class EffectDrawer
+public sealed class EffectDrawer : IDisposable
 {
     private readonly TextureLibrary _textures;
     private readonly GameFont _font;
+    private readonly EffectShader _shader = new();
 
     public EffectDrawer(TextureLibrary textures, GameFont font)
     {
@@ -25,7 +27,8 @@ public sealed class EffectDrawer
 
     public int ParticlesDrawn { get; private set; }
 
-    public void Draw(GameWorld world, EngineCamera camera)
+    /// <summary>Draws every registered effect with the bend of the scene's ground.</summary>
+    public void Draw(GameWorld world, EngineCamera camera, System.Numerics.Vector2 curve)
     {
         var registry = world.Rendering;
         var right = camera.Transform.Right;
@@ -34,27 +37,35 @@ public sealed class EffectDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        _shader.Begin(curve, eye);
         ParticlesDrawn = 0;
-        foreach (var trail in registry.Trails)
+        // Index loops: foreach over the registry's read-only lists would box an enumerator each.
+        var trails = registry.Trails;
+        for (var i = 0; i < trails.Count; i++)
         {
-            DrawTrail(trail, eye);
+            DrawTrail(trails[i], eye);
         }
-        foreach (var sprite in registry.Sprites)
+        var sprites = registry.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
         {
-            DrawSprite(sprite, right, up);
+            DrawSprite(sprites[i], right, up);
         }
-        foreach (var system in registry.ParticleSystems)
+        var systems = registry.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
         {
-            DrawParticles(system, right, up);
+            DrawParticles(systems[i], right, up);
         }
-        foreach (var sign in registry.Signs)
+        var signs = registry.Signs;
+        for (var i = 0; i < signs.Count; i++)
         {
-            DrawSign(sign, right, up);
+            DrawSign(signs[i], right, up);
         }
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
+
+    public void Dispose() => _shader.Dispose();
 
     private void DrawParticles(ParticleSystem system, Vec3 right, Vec3 up)
     {

@@ -1,7 +1,9 @@
 using Raylib_cs;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
+using Snowcrew.Rendering.Audio;
 using Snowcrew.Rendering.Meshes;
+using Snowcrew.Rendering.Overlays;
 using Snowcrew.Rendering.Text;
 using Snowcrew.Rendering.Textures;
 
@@ -9,7 +11,8 @@ namespace Snowcrew.Rendering.Drawing;
 
 /// <summary>
 /// Draws a world into the open window each frame: the sky, the 3D scene through the first
-/// enabled camera, the effects, then the screen-space UI. Create it after the window is open
+/// enabled camera, the effects, the screen-space UI, then over them the shown ads, the developer
+/// overlay and the immediate-mode layer; then it plays the frame's sounds. Create it after the window is open
 /// and dispose it before the window closes (it owns GPU resources).
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
@@ -20,6 +23,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly SceneDrawer _scene;
     private readonly EffectDrawer _effects;
     private readonly UIDrawer _ui;
+    private readonly AdDrawer _ads;
+    private readonly DeveloperOverlayDrawer _developer;
+    private readonly GuiDrawer _gui;
+    private readonly AudioPlayer _audio;
     private string? _screenshotPath;
 
     public RaylibRenderer(string contentRoot, Action<string> report)
@@ -30,6 +37,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _scene = new SceneDrawer(_meshes, _textures);
         _effects = new EffectDrawer(_textures, _font);
         _ui = new UIDrawer(_textures, _font);
+        var text = new OverlayText(_font);
+        _ads = new AdDrawer(_textures, text);
+        _developer = new DeveloperOverlayDrawer(text);
+        _gui = new GuiDrawer(text);
+        _audio = new AudioPlayer(report);
     }
 
     public DrawStats Stats => _scene.Stats;
@@ -55,12 +67,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             SkyDrawer.Draw(camera, width, height);
             _scene.BeginCamera(camera, width, height);
             _scene.Draw(world, camera, height);
-            _effects.Draw(world, camera);
+            _effects.Draw(world, camera, _scene.GroundCurve);
             _scene.EndCamera();
             _scene.Stats.Particles = _effects.ParticlesDrawn;
         }
         world.UI.Layout(width, height);
         _ui.Draw(world.UI, height);
+        DrawOverlays(world, width, height);
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
@@ -68,10 +81,29 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             LastScreenshot = path;
         }
         Raylib.EndDrawing();
+        _audio.Update(world);
+    }
+
+    private void DrawOverlays(GameWorld world, int width, int height)
+    {
+        Rlgl.DisableBackfaceCulling();
+        if (world.Services.AdPresentation is { } ads)
+        {
+            _ads.Draw(ads, width, height);
+        }
+        if (world.Services.DeveloperOverlay is { } overlay)
+        {
+            _developer.Draw(overlay, width, height);
+        }
+        _gui.Draw(world.Gui);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()
     {
+        _audio.Dispose();
+        _effects.Dispose();
         _scene.Dispose();
         _font.Dispose();
         _textures.Dispose();

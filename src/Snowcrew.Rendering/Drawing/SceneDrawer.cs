@@ -58,6 +58,9 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     public Matrix4x4 RaylibProjection { get; private set; }
 
+    /// <summary>The "_QOffset" bend of the widest ground plane drawn last frame; effects bend with it.</summary>
+    public Vector2 GroundCurve { get; private set; }
+
     /// <summary>Sets the 3D matrices; the caller draws, then calls <see cref="EndCamera"/>.</summary>
     public void BeginCamera(EngineCamera camera, int width, int height)
     {
@@ -237,6 +240,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             }
         }
         _shadowMaterial.SetVector(EngineMaterial.CurveOffsetProperty, new Vector4(groundCurve, 0f, 0f));
+        GroundCurve = groundCurve;
     }
 
     private void AddShadow(Vec3 center, Vec3 extent)

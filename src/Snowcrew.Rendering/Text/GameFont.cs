@@ -7,7 +7,7 @@ namespace Snowcrew.Rendering.Text;
 /// The shipped TTF, rasterised once at a large size with mipmaps and drawn scaled. Text is laid
 /// out glyph by glyph straight from the string, so drawing and measuring allocate nothing.
 /// </summary>
-public sealed unsafe class GameFont : IDisposable
+public sealed unsafe partial class GameFont : IDisposable
 {
     public const string FileName = "DejaVuSans-Bold.ttf";
 

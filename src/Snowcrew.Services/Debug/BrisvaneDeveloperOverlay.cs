@@ -1,5 +1,6 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Input;
+using Snowcrew.Engine.Services;
 using Snowcrew.Engine.Services.Local;
 
 namespace Snowcrew.Services.Debug;
@@ -10,7 +11,7 @@ namespace Snowcrew.Services.Debug;
 /// interstitial or a rewarded ad and toggle the banner and the medium rectangle. This is its state;
 /// the window draws it. Sits on the integration object.
 /// </summary>
-public sealed class BrisvaneDeveloperOverlay : Component
+public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay
 {
     /// <summary>How many of the latest events the stream keeps.</summary>
     public const int StreamLength = 12;
@@ -53,6 +54,12 @@ public sealed class BrisvaneDeveloperOverlay : Component
 
     public IReadOnlyList<OverlayButton> Buttons => ButtonLayout;
 
+    int IDeveloperOverlay.ButtonCount => ButtonLayout.Length;
+
+    string IDeveloperOverlay.ButtonLabel(int index) => ButtonLayout[index].Label;
+
+    ReferenceRect IDeveloperOverlay.ButtonRect(int index) => ButtonLayout[index].Rect;
+
     public void ShowInterstitial() => m_integration?.ShowInterstitial();
 
     public void ShowRewarded() => m_integration?.ShowRewarded(AdRewardType.other);
@@ -61,9 +68,10 @@ public sealed class BrisvaneDeveloperOverlay : Component
 
     public void ToggleRectangle() => m_integration?.ToggleMrecVisibility();
 
-    /// <summary>Called when added: finds the integration beside it and listens to the local analytics client.</summary>
+    /// <summary>Called when added: finds the integration beside it, listens to the local analytics client and offers itself to the window.</summary>
     protected override void Awake()
     {
+        World.Services.DeveloperOverlay = this;
         m_integration = GetComponent<BrisvaneIntegration>();
         m_analytics = World.Services.EventAnalytics as LocalEventAnalytics;
         if (m_analytics is not null)
@@ -96,6 +104,10 @@ public sealed class BrisvaneDeveloperOverlay : Component
 
     protected override void OnDestroy()
     {
+        if (World.Services.DeveloperOverlay == this)
+        {
+            World.Services.DeveloperOverlay = null;
+        }
         if (m_analytics is not null)
         {
             m_analytics.EventLogged -= OnEventLogged;

@@ -1,4 +1,5 @@
 using Snowcrew.Engine.Core;
+using Snowcrew.Rendering.Samples;
 
 namespace Snowcrew.App.Samples;
 
@@ -9,7 +10,9 @@ public static class BuiltInScenes
 
     public const string WindowCheck = "WindowCheck";
 
-    public const string Names = "\"Sample\", \"WindowCheck\"";
+    public const string CurvedOverlay = "CurvedOverlay";
+
+    public const string Names = "\"Sample\", \"WindowCheck\", \"CurvedOverlay\", " + RenderingSamples.Names;
 
     public static bool TryBuild(GameWorld world, string name)
     {
@@ -21,8 +24,11 @@ public static class BuiltInScenes
             case WindowCheck:
                 WindowCheckScene.Build(world);
                 return true;
+            case CurvedOverlay:
+                CurvedOverlayScene.Build(world);
+                return true;
             default:
-                return false;
+                return RenderingSamples.TryBuild(world, name);
         }
     }
 }

@@ -1,0 +1,38 @@
+using Snowcrew.Engine.Services.Local;
+
+namespace Snowcrew.Engine.Services;
+
+/// <summary>
+/// What the window draws of the publisher layer's developer overlay: read on the main thread
+/// while drawing, never written by the window. Button rectangles are in the 1080 x 1920
+/// reference pixels of the ads (origin bottom-left, each axis scaled to the screen).
+/// </summary>
+public interface IDeveloperOverlay
+{
+    bool Visible { get; }
+
+    /// <summary>The latest analytics events, oldest first, one line each.</summary>
+    IReadOnlyList<string> EventStream { get; }
+
+    int QueueLength { get; }
+
+    bool AnalyticsReady { get; }
+
+    /// <summary>The frame-rate readings of the running measurement, oldest first.</summary>
+    IReadOnlyList<int> Readings { get; }
+
+    bool Measuring { get; }
+
+    /// <summary>The simulated network's placements; null when another ad client is installed.</summary>
+    SimulatedAdMediation? Ads { get; }
+
+    int InterstitialRetryAttempt { get; }
+
+    int RewardedRetryAttempt { get; }
+
+    int ButtonCount { get; }
+
+    string ButtonLabel(int index);
+
+    ReferenceRect ButtonRect(int index);
+}

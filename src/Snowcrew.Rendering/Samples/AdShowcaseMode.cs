@@ -1,0 +1,9 @@
+namespace Snowcrew.Rendering.Samples;
+
+/// <summary>What the ad showcase puts on screen.</summary>
+public enum AdShowcaseMode
+{
+    Interstitial,
+    Rewarded,
+    Placements,
+}
