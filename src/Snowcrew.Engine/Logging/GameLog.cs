@@ -28,6 +28,9 @@ public sealed class GameLog : IDisposable
 
     public bool EchoToStandardError { get; set; }
 
+    /// <summary>Lines below this level go to the file only (the headless bot keeps its output to results).</summary>
+    public LogLevel EchoMinimumLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
     public event Action<LogLevel, string>? LineWritten;
 
@@ -62,7 +65,7 @@ public sealed class GameLog : IDisposable
                 LogLevel.Warning => "[warning] " + message,
                 _ => "[info] " + message,
             };
-            if (EchoToStandardError)
+            if (EchoToStandardError && level >= EchoMinimumLevel)
             {
                 Console.Error.WriteLine(line);
             }

@@ -24,10 +24,15 @@ public sealed class AutoplayBot
     private const float ObstacleAvoidRadius = 3.2f;
     private const float StuckSeconds = 2.5f;
     private const float LookBeforeStart = 1f;
+    private const float GiveUpSeconds = 3f;
+    private const float TurnPenalty = 0.8f;
 
     private readonly GameWorld _world;
     private readonly ScriptedInput _input;
     private readonly List<GameObject> _found = [];
+    private readonly HashSet<GameObject> _unreachable = [];
+    private int _lastGathered = -1;
+    private float _lastGatherTime;
     private Vector2 _holdStart;
     private float _holdBallX;
     private GameObject? _target;
@@ -49,8 +54,6 @@ public sealed class AutoplayBot
 
     /// <summary>Raised just before the bot taps the win button, with the panel's reward.</summary>
     public event Action<int>? WinButtonTapping;
-
-    public string TargetName => _target is null ? "-" : $"{_target.Name}@{_target.Transform.Position}";
 
     /// <summary>Sets the pointer for the coming frame.</summary>
     public void Drive()
@@ -78,6 +81,7 @@ public sealed class AutoplayBot
             _levelShownAt = now;
             _waitingForNextLevel = false;
             _target = null;
+            _unreachable.Clear();
         }
         if (_waitingForNextLevel)
         {
@@ -170,6 +174,19 @@ public sealed class AutoplayBot
             return;
         }
         var p = player.Transform.Position;
+        var gathered = GameController.Instance!.SnowPartCurrentCount;
+        if (gathered != _lastGathered)
+        {
+            _lastGathered = gathered;
+            _lastGatherTime = now;
+        }
+        else if (now - _lastGatherTime > GiveUpSeconds && _target is not null && _target.CompareTag("Snow"))
+        {
+            // Nothing gathered for a while: this part sits where the crowd cannot get (beside an obstacle).
+            _unreachable.Add(_target);
+            _target = null;
+            _lastGatherTime = now;
+        }
         if (now >= _nextRetarget || !IsLive(_target))
         {
             _target = ChooseCrowdTarget(p);
@@ -309,20 +326,26 @@ public sealed class AutoplayBot
         _world.FindGameObjectsWithTag(tag, _found);
     }
 
+    /// <summary>The closest candidate, counting parts off the crowd's heading as farther, so it sweeps instead of zigzagging.</summary>
     private GameObject? Nearest(Vec3 p, bool requireCollider)
     {
+        var heading = Player.Instance is { } player ? player.Transform.Forward : Vec3.UnitZ;
         GameObject? best = null;
-        var bestD = float.MaxValue;
+        var bestScore = float.MaxValue;
         foreach (var go in _found)
         {
-            if (requireCollider && go.GetComponent<Collider>() is not { Enabled: true })
+            if (requireCollider && (go.GetComponent<Collider>() is not { Enabled: true } || _unreachable.Contains(go)))
             {
                 continue;
             }
-            var d = Vec3.DistanceSquared(go.Transform.Position, p);
-            if (d < bestD)
+            var to = go.Transform.Position - p;
+            to.Y = 0f;
+            var d = to.Length();
+            var turn = d > 1e-3f ? 1f - Vec3.Dot(to / d, heading) : 0f;
+            var score = d * (1f + TurnPenalty * turn);
+            if (score < bestScore)
             {
-                bestD = d;
+                bestScore = score;
                 best = go;
             }
         }

@@ -36,19 +36,11 @@ public sealed class AutoplayRunner
         {
             _pending = null;
             var started = _host.World.Time.Time;
-            var nextTrace = started;
             while (_pending is null && _host.World.Time.Time - started < LevelTimeLimit)
             {
                 _host.Step();
-                if (Environment.GetEnvironmentVariable("BOTTRACE") is not null && _host.World.Time.Time >= nextTrace)
-                {
-                    nextTrace += 5f;
-                    Console.Error.WriteLine($"TRACE t={_host.World.Time.Time:F1} p={Player.Instance?.Transform.Position} target={_bot.TargetName} got={GameController.Instance?.SnowPartCurrentCount}/{GameController.Instance?.SnowPartTotalCount} hits={Player.Instance?.HitsTaken}");
-                }
             }
             var result = _pending ?? Snapshot(won: false, reward: 0);
-            var ui = Snowcrew.Game.Hud.GameUI.Instance;
-            Console.Error.WriteLine($"DEBUG ui={ui is not null} start={ui?.StartPanel?.ActiveInHierarchy} hill={ui?.HillStartPanel?.ActiveInHierarchy} win={ui?.WinPanel?.ActiveInHierarchy} isgame={GameController.Instance?.IsGame} state={GameController.Instance?.State} player={Player.Instance?.Transform.Position} objs={_host.World.Objects.Count} scene={_host.World.Scenes.ActiveSceneName} total={GameController.Instance?.SnowPartTotalCount} snow={_host.World.CountActiveWithTag("Snow")} down={_host.World.Input.PointerDown} holding={ui?.IsPlayerHolding} vel={Player.Instance?.GetComponent<Snowcrew.Engine.Physics.Rigidbody>()?.Velocity}");
             results.Add(result);
             onLevel(result);
             if (!result.Won)

@@ -8,6 +8,7 @@ public static class HeadlessAutoplay
 {
     public static int Run(GameHost host, ScriptedInput finger, int? levels, int? frames, TextWriter output)
     {
+        host.World.Log.EchoMinimumLevel = Engine.Logging.LogLevel.Warning;
         var input = new AutoplayInput(finger, null);
         input.Bot = new AutoplayBot(host.World, finger);
         host.Input = input;
