@@ -306,8 +306,23 @@ public sealed partial class GameWorld : IDisposable
         _scratch.Clear();
     }
 
+    /// <summary>Destroys every object (their destroy calls clear what they published), then frees physics and the log.</summary>
     public void Dispose()
     {
+        _scratch.Clear();
+        foreach (var go in _objects)
+        {
+            if (go.Transform.Parent is null)
+            {
+                _scratch.Add(go);
+            }
+        }
+        foreach (var go in _scratch)
+        {
+            Destroy(go);
+        }
+        _scratch.Clear();
+        Prefs.EndOfFrame();
         Physics.Dispose();
         Log.Dispose();
     }

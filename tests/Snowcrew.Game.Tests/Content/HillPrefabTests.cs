@@ -16,6 +16,7 @@ public class HillPrefabTests
     {
         using var probe = new PrefabProbe();
         var gate = probe.World.Prefabs.Instantiate("Gate");
+        probe.World.Prefabs.Instantiate("SnowBall");
         var finish = gate.GetComponent<FinishObject>()!;
         var door = Wired<Animator>(finish, "_doorAnimator");
         Assert.False(door.Enabled);
