@@ -1,3 +1,10 @@
 using BenchmarkDotNet.Running;
+using Snowcrew.Bench;
 
+// "soak N" plays N levels with the bot and checks memory and progress; anything else goes to BenchmarkDotNet.
+if (args.Length == 2 && args[0] == "soak" && int.TryParse(args[1], out var levels))
+{
+    return SoakRun.Run(levels);
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;
