@@ -90,6 +90,11 @@ public static class AppCommandLine
         HelpName = "android|ios|desktop",
     };
 
+    private static readonly Option<bool> DevOverlay = new("--dev-overlay")
+    {
+        Description = "Open the developer overlay (events, queue, frame rates, ad placements) at start; F1 toggles it",
+    };
+
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var root = new RootCommand("Snowcrew: gather snow with your crew, then roll it down the hill.");
@@ -107,6 +112,7 @@ public static class AppCommandLine
         root.Options.Add(Levels);
         root.Options.Add(ValidateLevels);
         root.Options.Add(Platform);
+        root.Options.Add(DevOverlay);
         root.SetAction(result => run(Read(result)));
         return root;
     }
@@ -127,5 +133,6 @@ public static class AppCommandLine
         Levels = result.GetValue(Levels),
         ValidateLevels = result.GetValue(ValidateLevels),
         Platform = result.GetValue(Platform) ?? "desktop",
+        DeveloperOverlay = result.GetValue(DevOverlay),
     };
 }

@@ -39,6 +39,9 @@ public sealed record AppOptions
     /// <summary>Which phone's service start-up to run: android, ios or desktop (nothing starts).</summary>
     public string Platform { get; init; } = "desktop";
 
+    /// <summary>Open the publisher's developer overlay at start (F1 toggles it).</summary>
+    public bool DeveloperOverlay { get; init; }
+
     /// <summary>Measure drawing speed of the window against a bare raylib loop, then quit.</summary>
     public bool BenchDraw { get; init; }
 }

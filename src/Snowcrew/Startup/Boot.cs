@@ -7,6 +7,7 @@ using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Services;
 using Snowcrew.Engine.Services.Local;
 using Snowcrew.Rendering.Drawing;
+using Snowcrew.Services.Debug;
 using Snowcrew.Rendering.Input;
 using Snowcrew.Rendering.Window;
 
@@ -156,6 +157,10 @@ public static class Boot
         }
         using var host = new GameHost(world, new WindowClock(), input, renderer);
         StartScene(world, o.Scene);
+        if (o.DeveloperOverlay && world.FindObjectOfType<BrisvaneDeveloperOverlay>() is { } overlay)
+        {
+            overlay.Visible = true;
+        }
         new WindowRunner(host, window, renderer, worldOptions.DataDirectory!).Run(o.Frames, o.Screenshot);
         return 0;
     }
