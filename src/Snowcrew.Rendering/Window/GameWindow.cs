@@ -12,6 +12,17 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Opens the window, or says why it cannot (no display) without touching native code.</summary>
+    /// <summary>What the publisher reports as the graphics device: the OpenGL profile the window got.</summary>
+    public string GraphicsDeviceName => "OpenGL " + Rlgl.GetVersion() switch
+    {
+        GlVersion.OpenGl11 => "1.1",
+        GlVersion.OpenGl21 => "2.1",
+        GlVersion.OpenGl33 => "3.3",
+        GlVersion.OpenGl43 => "4.3",
+        GlVersion.OpenGlEs20 => "ES 2.0",
+        _ => "(unknown)",
+    };
+
     public static GameWindow Open(WindowSettings settings)
     {
         if (DisplayCheck.WhyNoDisplay() is { } reason)

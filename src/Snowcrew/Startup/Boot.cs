@@ -148,6 +148,7 @@ public static class Boot
         using var window = GameWindow.Open(new WindowSettings { Width = o.Width, Height = o.Height, Antialiasing = o.Antialiasing });
         using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"));
         var world = CreateWorld(o);
+        world.Device.GraphicsDeviceName = window.GraphicsDeviceName;
         IInputSource input = new WindowInput(world);
         if (o.Autoplay)
         {
