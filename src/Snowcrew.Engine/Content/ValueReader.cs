@@ -244,7 +244,7 @@ internal static class ValueReader
             var assetName = name.ValueKind == JsonValueKind.String ? name.GetString()! : throw at.Error("\"material\" names a file in content/materials");
             try
             {
-                at.Reader.Materials.Spec(assetName);
+                at.Reader.Materials.Definition(assetName);
             }
             catch (ContentException x)
             {
@@ -252,7 +252,7 @@ internal static class ValueReader
             }
             return new MaterialValue(assetName, null);
         }
-        return new MaterialValue(null, Rendering.MaterialSpec.Parse(e, "", m => scope.Error(m)));
+        return new MaterialValue(null, Rendering.MaterialDefinition.Parse(e, "", m => scope.Error(m)));
     }
 
     private static ValueNode ReadReference(JsonElement e, Type fieldType, in ValueContext at)

@@ -10,7 +10,7 @@ namespace Snowcrew.Engine.Rendering;
 public sealed class MaterialLibrary
 {
     private readonly string _root;
-    private readonly Dictionary<string, MaterialSpec> _specs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MaterialDefinition> _definitions = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Material> _shared = new(StringComparer.Ordinal);
 
     public MaterialLibrary(string contentRoot)
@@ -27,7 +27,7 @@ public sealed class MaterialLibrary
     {
         if (!_shared.TryGetValue(name, out var material))
         {
-            material = Spec(name).Create();
+            material = Definition(name).Create();
             _shared[name] = material;
         }
         return material;
@@ -35,11 +35,11 @@ public sealed class MaterialLibrary
 
     /// <summary>The checked values of the named material file.</summary>
     /// <exception cref="ContentException">No such material, or its file is broken.</exception>
-    public MaterialSpec Spec(string name)
+    public MaterialDefinition Definition(string name)
     {
-        if (_specs.TryGetValue(name, out var spec))
+        if (_definitions.TryGetValue(name, out var definition))
         {
-            return spec;
+            return definition;
         }
         var path = ContentPaths.Resolve(_root, "materials", name);
         if (!File.Exists(path))
@@ -49,13 +49,13 @@ public sealed class MaterialLibrary
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            spec = MaterialSpec.Parse(doc.RootElement, name, m => new ContentException($"materials/{name}.json: {m}"));
+            definition = MaterialDefinition.Parse(doc.RootElement, name, m => new ContentException($"materials/{name}.json: {m}"));
         }
         catch (JsonException e)
         {
             throw new ContentException($"materials/{name}.json: line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {e.Message}", e);
         }
-        _specs[name] = spec;
-        return spec;
+        _definitions[name] = definition;
+        return definition;
     }
 }

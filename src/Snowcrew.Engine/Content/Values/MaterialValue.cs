@@ -6,9 +6,9 @@ namespace Snowcrew.Engine.Content.Values;
 internal sealed class MaterialValue : ValueNode
 {
     private readonly string? _assetName;
-    private readonly MaterialSpec? _inline;
+    private readonly MaterialDefinition? _inline;
 
-    public MaterialValue(string? assetName, MaterialSpec? inline)
+    public MaterialValue(string? assetName, MaterialDefinition? inline)
     {
         _assetName = assetName;
         _inline = inline;

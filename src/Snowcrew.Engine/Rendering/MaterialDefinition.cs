@@ -9,7 +9,7 @@ namespace Snowcrew.Engine.Rendering;
 /// The authored values of a material, read from a content/materials file or written inline:
 /// {"Color": "#RRGGBB", "MainTexture": "snow", "MainTextureScale": [2, 2], "EmissionColor": ..., "Unlit": false}.
 /// </summary>
-public sealed record MaterialSpec
+public sealed record MaterialDefinition
 {
     public string Name { get; init; } = "";
 
@@ -34,26 +34,26 @@ public sealed record MaterialSpec
     };
 
     /// <summary>Reads a material object; error names what is wrong and gets the message.</summary>
-    public static MaterialSpec Parse(JsonElement e, string name, Func<string, ContentException> error)
+    public static MaterialDefinition Parse(JsonElement e, string name, Func<string, ContentException> error)
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
             throw error("a material is an object such as {\"Color\": \"#FFFFFF\"}");
         }
-        var spec = new MaterialSpec { Name = name };
+        var definition = new MaterialDefinition { Name = name };
         foreach (var p in e.EnumerateObject())
         {
-            spec = p.Name switch
+            definition = p.Name switch
             {
-                "Color" => spec with { Color = Colour(p.Value, "Color", error) },
-                "EmissionColor" => spec with { EmissionColor = Colour(p.Value, "EmissionColor", error) },
-                "MainTexture" => spec with { MainTexture = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : throw error("MainTexture: expected a texture name") },
-                "MainTextureScale" => spec with { MainTextureScale = Tiling(p.Value, error) },
-                "Unlit" => spec with { Unlit = p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False ? p.Value.GetBoolean() : throw error("Unlit: expected true or false") },
+                "Color" => definition with { Color = Colour(p.Value, "Color", error) },
+                "EmissionColor" => definition with { EmissionColor = Colour(p.Value, "EmissionColor", error) },
+                "MainTexture" => definition with { MainTexture = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : throw error("MainTexture: expected a texture name") },
+                "MainTextureScale" => definition with { MainTextureScale = Tiling(p.Value, error) },
+                "Unlit" => definition with { Unlit = p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False ? p.Value.GetBoolean() : throw error("Unlit: expected true or false") },
                 _ => throw error($"unknown material member \"{p.Name}\" (Color, MainTexture, MainTextureScale, EmissionColor, Unlit)"),
             };
         }
-        return spec;
+        return definition;
     }
 
     private static ColorRGBA Colour(JsonElement e, string member, Func<string, ContentException> error)
