@@ -226,10 +226,6 @@ public sealed class AutoplayBot
         var ball = SnowBall.Instance;
         if (!ball.Exists() || !_input.IsDown || !ball.IsRolling)
         {
-            if (ball.Exists() && !ball.IsRolling && _input.IsDown && ball.Transform.Position != Vec3.Zero)
-            {
-                _input.Release();
-            }
             return;
         }
         var b = ball.Transform.Position;
