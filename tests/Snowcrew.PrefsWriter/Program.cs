@@ -11,8 +11,16 @@ if (args.Length != 1)
 
 using var world = new GameWorld(new WorldOptions { DataDirectory = args[0], EchoLogToStandardError = false });
 var level = world.Prefs.GetInt("Level");
+
+// One pair is on disk before the parent starts its random wait, so an early kill still finds one.
+WriteFrame();
 Console.WriteLine("ready");
 while (true)
+{
+    WriteFrame();
+}
+
+void WriteFrame()
 {
     level++;
     world.Prefs.SetInt("Level", level);
