@@ -95,6 +95,12 @@ public static class AppCommandLine
         Description = "Open the developer overlay (events, queue, frame rates, ad placements) at start; F1 toggles it",
     };
 
+    private static readonly Option<float?> FixedFrameTime = new("--fixed-frame-time")
+    {
+        Description = "Advance the window's game clock by SECONDS every frame (repeatable screenshots)",
+        HelpName = "SECONDS",
+    };
+
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var root = new RootCommand("Snowcrew: gather snow with your crew, then roll it down the hill.");
@@ -113,6 +119,7 @@ public static class AppCommandLine
         root.Options.Add(ValidateLevels);
         root.Options.Add(Platform);
         root.Options.Add(DevOverlay);
+        root.Options.Add(FixedFrameTime);
         root.SetAction(result => run(Read(result)));
         return root;
     }
@@ -134,5 +141,6 @@ public static class AppCommandLine
         ValidateLevels = result.GetValue(ValidateLevels),
         Platform = result.GetValue(Platform) ?? "desktop",
         DeveloperOverlay = result.GetValue(DevOverlay),
+        FixedFrameTime = result.GetValue(FixedFrameTime),
     };
 }

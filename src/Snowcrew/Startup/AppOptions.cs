@@ -39,6 +39,9 @@ public sealed record AppOptions
     /// <summary>Which phone's service start-up to run: android, ios or desktop (nothing starts).</summary>
     public string Platform { get; init; } = "desktop";
 
+    /// <summary>Run the window's game clock at this fixed frame time instead of the real one, so a frame number names a moment.</summary>
+    public float? FixedFrameTime { get; init; }
+
     /// <summary>Open the publisher's developer overlay at start (F1 toggles it).</summary>
     public bool DeveloperOverlay { get; init; }
 

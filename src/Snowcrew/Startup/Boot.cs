@@ -5,6 +5,7 @@ using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Services;
+using Snowcrew.Engine.Timing;
 using Snowcrew.Engine.Services.Local;
 using Snowcrew.Rendering.Drawing;
 using Snowcrew.Services.Debug;
@@ -64,6 +65,10 @@ public static class Boot
         if (o.Levels is not null && !o.Autoplay)
         {
             return "--levels needs --autoplay";
+        }
+        if (o.FixedFrameTime is <= 0f or > GameTime.MaxFrameTime)
+        {
+            return $"--fixed-frame-time must be above 0 and at most 1/3 s (got {o.FixedFrameTime})";
         }
         if (o.Levels is < 1)
         {
@@ -156,7 +161,8 @@ public static class Boot
             autoplay.Bot = new AutoplayBot(world, autoplay.Finger);
             input = autoplay;
         }
-        using var host = new GameHost(world, new WindowClock(), input, renderer);
+        IFrameClock clock = o.FixedFrameTime is { } step ? new FixedClock(step) : new WindowClock();
+        using var host = new GameHost(world, clock, input, renderer);
         StartScene(world, o.Scene);
         if (o.DeveloperOverlay && world.FindObjectOfType<BrisvaneDeveloperOverlay>() is { } overlay)
         {
