@@ -50,7 +50,7 @@ public sealed partial class GameWorld : IDisposable
         var content = new ContentSceneLoader(Options.ContentRoot);
         Scenes.Loader = content;
         Prefabs = new PrefabLibrary(this, content);
-        Materials = new Rendering.MaterialLibrary(Options.ContentRoot);
+        Materials = content.Reader.Materials;
         Pool = new ObjectPool(this);
         Prefs = Options.DataDirectory is null ? new PreferenceStore() : PreferenceStore.Open(Options.DataDirectory, Log);
         Device = new DeviceInfo(Input);
@@ -289,12 +289,14 @@ public sealed partial class GameWorld : IDisposable
         go.WorldIndex = -1;
     }
 
-    internal void DestroySceneObjects()
+    internal void DestroySceneObjects() => DestroyRoots(keepSurvivors: true);
+
+    private void DestroyRoots(bool keepSurvivors)
     {
         _scratch.Clear();
         foreach (var go in _objects)
         {
-            if (go.Transform.Parent is null && !go.SurvivesSceneLoad)
+            if (go.Transform.Parent is null && !(keepSurvivors && go.SurvivesSceneLoad))
             {
                 _scratch.Add(go);
             }
@@ -309,19 +311,7 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>Destroys every object (their destroy calls clear what they published), then frees physics and the log.</summary>
     public void Dispose()
     {
-        _scratch.Clear();
-        foreach (var go in _objects)
-        {
-            if (go.Transform.Parent is null)
-            {
-                _scratch.Add(go);
-            }
-        }
-        foreach (var go in _scratch)
-        {
-            Destroy(go);
-        }
-        _scratch.Clear();
+        DestroyRoots(keepSurvivors: false);
         Prefs.EndOfFrame();
         Physics.Dispose();
         Log.Dispose();

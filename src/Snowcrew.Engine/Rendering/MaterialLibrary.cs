@@ -18,9 +18,6 @@ public sealed class MaterialLibrary
         _root = contentRoot;
     }
 
-    /// <summary>Every shared material handed out so far.</summary>
-    public IEnumerable<Material> Loaded => _shared.Values;
-
     /// <summary>The world's shared instance of the named material.</summary>
     /// <exception cref="ContentException">No such material, or its file is broken.</exception>
     public Material Get(string name)

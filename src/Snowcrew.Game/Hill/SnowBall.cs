@@ -18,7 +18,8 @@ public sealed class SnowBall : Component
     private const float RiseSpeed = 0.055f;
     private const float ShrinkSpeed = 0.5f;
     private const float EndScale = 0.5f;
-    private const float SteerUnitsPerFifth = 3.5f;
+    /// <summary>World units the steering target moves per unit of finger offset.</summary>
+    public const float SteerUnitsPerFifth = 3.5f;
     private const float TurnDegreesPerUnit = 30f;
     private const float KnockSpeed = 10f;
     private const string KnockedTag = "HillObstacle";

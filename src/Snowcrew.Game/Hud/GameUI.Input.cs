@@ -9,6 +9,9 @@ namespace Snowcrew.Game.Hud;
 // Input side: one finger becomes StartControl, MoveControl every fixed step, and FinishControl.
 public sealed partial class GameUI
 {
+    /// <summary>A control offset of 1 is a drag of this share of the screen width.</summary>
+    public const float ControlUnitShare = 0.2f;
+
     /// <summary>Full-screen touch surface; its touch-target flag switches the controls on and off.</summary>
     [SerializeField]
     private UIImage? _controlCameraPanel = null;
@@ -115,7 +118,7 @@ public sealed partial class GameUI
                     0f);
             }
         }
-        var delta = (PointerPosition() - _startMousePos) / (Input.ScreenWidth * 0.2f);
+        var delta = (PointerPosition() - _startMousePos) / (Input.ScreenWidth * ControlUnitShare);
         GameController.Instance?.MoveControl(delta);
         if (Input.PointerReleasedThisFrame && _holdingFromStart)
         {

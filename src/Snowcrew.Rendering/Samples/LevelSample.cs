@@ -31,30 +31,30 @@ public static class LevelSample
         sun.Transform.EulerAngles = new Vec3(50f, -35f, 0f);
         sun.AddComponent<DirectionalLight>();
 
-        var ground = Material(ColorRGBA.White, "snow", new Vector2(8f, 40f));
-        var snow = Material(new ColorRGBA(0.95f, 0.97f, 1f), "snow", Vector2.One);
-        var edge = Material(new ColorRGBA(0.55f, 0.7f, 0.95f), "", Vector2.One);
-        var blue = Material(new ColorRGBA(0.2f, 0.45f, 0.95f), "", Vector2.One);
-        var red = Material(new ColorRGBA(0.95f, 0.25f, 0.2f), "", Vector2.One);
-        var skin = Material(new ColorRGBA(1f, 0.85f, 0.7f), "", Vector2.One);
-        var finish = Material(ColorRGBA.White, "checker", new Vector2(6f, 1f));
+        var ground = SceneKit.Material(ColorRGBA.White, "snow", new Vector2(8f, 40f));
+        var snow = SceneKit.Material(new ColorRGBA(0.95f, 0.97f, 1f), "snow", Vector2.One);
+        var edge = SceneKit.Material(new ColorRGBA(0.55f, 0.7f, 0.95f), "", Vector2.One);
+        var blue = SceneKit.Material(new ColorRGBA(0.2f, 0.45f, 0.95f), "", Vector2.One);
+        var red = SceneKit.Material(new ColorRGBA(0.95f, 0.25f, 0.2f), "", Vector2.One);
+        var skin = SceneKit.Material(new ColorRGBA(1f, 0.85f, 0.7f), "", Vector2.One);
+        var finish = SceneKit.Material(ColorRGBA.White, "checker", new Vector2(6f, 1f));
         var materials = new[] { ground, snow, edge, blue, red, skin, finish };
         foreach (var m in materials)
         {
             m.SetVector(Engine.Rendering.Material.CurveOffsetProperty, new Vector4(curve, 0f, 0f));
         }
 
-        Mesh(world, "Ground", PrimitiveMesh.Plane, ground, new Vec3(0f, 0f, 90f), new Vec3(16f, 1f, 240f));
+        SceneKit.Mesh(world, "Ground", PrimitiveMesh.Plane, ground, new Vec3(0f, 0f, 90f), new Vec3(16f, 1f, 240f));
         // Short wall pieces: a box has corners only, and only corners bend.
         for (var z = -26f; z < 210f; z += 8f)
         {
-            Mesh(world, "WallL", PrimitiveMesh.Box, edge, new Vec3(-8.5f, 0.5f, z), new Vec3(1f, 1f, 8f)).CastShadows = false;
-            Mesh(world, "WallR", PrimitiveMesh.Box, edge, new Vec3(8.5f, 0.5f, z), new Vec3(1f, 1f, 8f)).CastShadows = false;
+            SceneKit.Mesh(world, "WallL", PrimitiveMesh.Box, edge, new Vec3(-8.5f, 0.5f, z), new Vec3(1f, 1f, 8f)).CastShadows = false;
+            SceneKit.Mesh(world, "WallR", PrimitiveMesh.Box, edge, new Vec3(8.5f, 0.5f, z), new Vec3(1f, 1f, 8f)).CastShadows = false;
         }
         for (var i = 0; i < 300; i++)
         {
             var p = new Vec3(random.Range(-7f, 7f), 0.15f, random.Range(0f, 150f));
-            Mesh(world, "SnowPart", PrimitiveMesh.Sphere, snow, p, new Vec3(random.Range(0.35f, 0.6f))).GameObject.Tag = "Snow";
+            SceneKit.Mesh(world, "SnowPart", PrimitiveMesh.Sphere, snow, p, new Vec3(random.Range(0.35f, 0.6f))).GameObject.Tag = "Snow";
         }
         for (var i = 0; i < 6; i++)
         {
@@ -64,11 +64,11 @@ public static class LevelSample
         {
             var z = 30f + g * 40f;
             var color = g % 2 == 0 ? blue : red;
-            Mesh(world, "GateL" + g, PrimitiveMesh.Box, color, new Vec3(-6f, 2.5f, z), new Vec3(1f, 5f, 1f));
-            Mesh(world, "GateR" + g, PrimitiveMesh.Box, color, new Vec3(6f, 2.5f, z), new Vec3(1f, 5f, 1f));
-            Mesh(world, "GateTop" + g, PrimitiveMesh.Box, red, new Vec3(0f, 5.5f, z), new Vec3(13f, 1f, 1f)).CastShadows = false;
+            SceneKit.Mesh(world, "GateL" + g, PrimitiveMesh.Box, color, new Vec3(-6f, 2.5f, z), new Vec3(1f, 5f, 1f));
+            SceneKit.Mesh(world, "GateR" + g, PrimitiveMesh.Box, color, new Vec3(6f, 2.5f, z), new Vec3(1f, 5f, 1f));
+            SceneKit.Mesh(world, "GateTop" + g, PrimitiveMesh.Box, red, new Vec3(0f, 5.5f, z), new Vec3(13f, 1f, 1f)).CastShadows = false;
         }
-        Mesh(world, "FinishLine", PrimitiveMesh.Plane, finish, new Vec3(0f, 0.02f, 150f), new Vec3(14f, 1f, 2f));
+        SceneKit.Mesh(world, "FinishLine", PrimitiveMesh.Plane, finish, new Vec3(0f, 0.02f, 150f), new Vec3(14f, 1f, 2f));
 
         for (var i = 0; i < 8; i++)
         {
@@ -87,7 +87,7 @@ public static class LevelSample
         text.FaceCamera = true;
         text.Color = new ColorRGBA(1f, 0.9f, 0.3f);
 
-        var ball = Mesh(world, "SnowBall", PrimitiveMesh.Sphere, snow, new Vec3(0f, 1.2f, 2f), new Vec3(2.4f)).GameObject;
+        var ball = SceneKit.Mesh(world, "SnowBall", PrimitiveMesh.Sphere, snow, new Vec3(0f, 1.2f, 2f), new Vec3(2.4f)).GameObject;
         var puff = ball.AddComponent<ParticleSystem>();
         puff.Shape = ParticleShape.Sphere;
         puff.ShapeRadius = 0.8f;
@@ -109,32 +109,14 @@ public static class LevelSample
         return materials;
     }
 
-    private static Material Material(ColorRGBA color, string texture, Vector2 tiling) => new()
-    {
-        Color = color,
-        MainTexture = texture,
-        MainTextureScale = tiling,
-    };
-
-    private static MeshRenderer Mesh(GameWorld world, string name, PrimitiveMesh shape, Material material, Vec3 position, Vec3 scale, Transform? parent = null)
-    {
-        var go = world.CreateObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = shape;
-        r.SharedMaterial = material;
-        return r;
-    }
-
     private static void Figure(GameWorld world, string name, Vec3 position, Material body, Material skin)
     {
         var root = world.CreateObject(name);
         root.Transform.Position = position;
         var t = root.Transform;
-        Mesh(world, "Head", PrimitiveMesh.Sphere, skin, new Vec3(0, 1.55f, 0), new Vec3(0.42f), t);
-        Mesh(world, "Body", PrimitiveMesh.Capsule, body, new Vec3(0, 1.0f, 0), new Vec3(0.42f, 0.3f, 0.32f), t);
-        Mesh(world, "LegL", PrimitiveMesh.Capsule, body, new Vec3(-0.11f, 0.42f, 0), new Vec3(0.14f, 0.22f, 0.14f), t);
-        Mesh(world, "LegR", PrimitiveMesh.Capsule, body, new Vec3(0.11f, 0.42f, 0), new Vec3(0.14f, 0.22f, 0.14f), t);
+        SceneKit.Mesh(world, "Head", PrimitiveMesh.Sphere, skin, new Vec3(0, 1.55f, 0), new Vec3(0.42f), t);
+        SceneKit.Mesh(world, "Body", PrimitiveMesh.Capsule, body, new Vec3(0, 1.0f, 0), new Vec3(0.42f, 0.3f, 0.32f), t);
+        SceneKit.Mesh(world, "LegL", PrimitiveMesh.Capsule, body, new Vec3(-0.11f, 0.42f, 0), new Vec3(0.14f, 0.22f, 0.14f), t);
+        SceneKit.Mesh(world, "LegR", PrimitiveMesh.Capsule, body, new Vec3(0.11f, 0.42f, 0), new Vec3(0.14f, 0.22f, 0.14f), t);
     }
 }

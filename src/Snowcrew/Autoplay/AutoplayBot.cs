@@ -30,6 +30,7 @@ public sealed class AutoplayBot
     private readonly GameWorld _world;
     private readonly ScriptedInput _input;
     private readonly List<GameObject> _found = [];
+    private readonly List<GameObject> _hazards = [];
     private readonly HashSet<GameObject> _unreachable = [];
     private int _lastGathered = -1;
     private float _lastGatherTime;
@@ -191,6 +192,7 @@ public sealed class AutoplayBot
         {
             _target = ChooseCrowdTarget(p);
             _nextRetarget = now + RetargetSeconds;
+            CollectHazards("Enemy", null);
         }
         if (_target is null)
         {
@@ -228,13 +230,21 @@ public sealed class AutoplayBot
         {
             return;
         }
+        var now = _world.Time.Time;
+        if (now >= _nextRetarget)
+        {
+            CollectHazards("HillObstacle", "HillObstacleDestroy");
+            _nextRetarget = now + RetargetSeconds;
+        }
         var b = ball.Transform.Position;
         GameObject? best = null;
         var bestDz = float.MaxValue;
-        FindTagged("HillObstacle");
-        FindTagged("HillObstacleDestroy", clear: false);
-        foreach (var prop in _found)
+        foreach (var prop in _hazards)
         {
+            if (!prop.Exists() || prop.CompareTag(GameObject.Untagged))
+            {
+                continue;
+            }
             var dz = prop.Transform.Position.Z - b.Z;
             if (dz > 1.5f && dz < bestDz)
             {
@@ -243,8 +253,8 @@ public sealed class AutoplayBot
             }
         }
         var targetX = best?.Transform.Position.X ?? b.X;
-        var deltaX = (targetX - _holdBallX) / 3.5f;
-        _input.MoveTo(_holdStart.X + deltaX * 0.2f * _input.ScreenWidth, _holdStart.Y);
+        var deltaX = (targetX - _holdBallX) / SnowBall.SteerUnitsPerFifth;
+        _input.MoveTo(_holdStart.X + deltaX * GameUI.ControlUnitShare * _input.ScreenWidth, _holdStart.Y);
     }
 
     private GameObject? ChooseCrowdTarget(Vec3 p)
@@ -288,9 +298,12 @@ public sealed class AutoplayBot
     private Vector2 Avoidance(Vec3 p, GameObject target)
     {
         var push = Vector2.Zero;
-        FindTagged("Enemy");
-        foreach (var enemy in _found)
+        foreach (var enemy in _hazards)
         {
+            if (!enemy.Exists() || !enemy.ActiveInHierarchy)
+            {
+                continue;
+            }
             var away = p - enemy.Transform.Position;
             var flat = new Vector2(away.X, away.Z);
             var d = flat.Length();
@@ -313,13 +326,21 @@ public sealed class AutoplayBot
         _input.MoveTo(_holdStart.X + d.X, _holdStart.Y + d.Y);
     }
 
-    private void FindTagged(string tag, bool clear = true)
+    private void FindTagged(string tag)
     {
-        if (clear)
-        {
-            _found.Clear();
-        }
+        _found.Clear();
         _world.FindGameObjectsWithTag(tag, _found);
+    }
+
+    /// <summary>The objects to steer around (or, on the hill, into); refreshed with the target, not every frame.</summary>
+    private void CollectHazards(string tag, string? otherTag)
+    {
+        _hazards.Clear();
+        _world.FindGameObjectsWithTag(tag, _hazards);
+        if (otherTag is not null)
+        {
+            _world.FindGameObjectsWithTag(otherTag, _hazards);
+        }
     }
 
     /// <summary>The closest candidate, counting parts off the crowd's heading as farther, so it sweeps instead of zigzagging.</summary>

@@ -1,3 +1,4 @@
+using Snowcrew.Rendering.Samples;
 using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;

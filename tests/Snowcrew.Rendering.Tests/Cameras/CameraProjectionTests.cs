@@ -1,4 +1,4 @@
-using Snowcrew.App.Samples;
+using Snowcrew.Rendering.Samples;
 using Snowcrew.Engine.Hosting;
 
 namespace Snowcrew.Rendering.Tests.Cameras;

@@ -1,5 +1,5 @@
+using Snowcrew.Rendering.Samples;
 using System.Numerics;
-using Snowcrew.App.Samples;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Math;

@@ -4,7 +4,7 @@ using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Rendering;
 using Snowcrew.Engine.UI;
 
-namespace Snowcrew.App.Samples;
+namespace Snowcrew.Rendering.Samples;
 
 /// <summary>Short calls for building scenes in code: the built-in scenes, the benchmark and tests.</summary>
 public static class SceneKit
@@ -26,11 +26,14 @@ public static class SceneKit
         return go.AddComponent<DirectionalLight>();
     }
 
-    public static Material Material(ColorRGBA color, string texture = "", float tiling = 1f) => new()
+    public static Material Material(ColorRGBA color, string texture = "", float tiling = 1f) =>
+        Material(color, texture, new Vector2(tiling, tiling));
+
+    public static Material Material(ColorRGBA color, string texture, Vector2 tiling) => new()
     {
         Color = color,
         MainTexture = texture,
-        MainTextureScale = new Vector2(tiling, tiling),
+        MainTextureScale = tiling,
     };
 
     public static MeshRenderer Mesh(GameWorld world, string name, PrimitiveMesh shape, Material material, Vec3 position, Vec3 scale, Transform? parent = null)
