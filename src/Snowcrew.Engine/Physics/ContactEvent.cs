@@ -9,6 +9,9 @@ internal struct ContactEvent
     public int EpochB;
     public bool IsTrigger;
 
+    /// <summary>The pair's collider ids, the order the step's calls are delivered in.</summary>
+    public ulong Key;
+
     /// <summary>B's velocity minus A's.</summary>
     public Vec3 RelativeVelocity;
 

@@ -28,6 +28,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void DispatchContactEvents()
     {
+        // The broadphase finds pairs in an order that varies from run to run; the game must not.
+        _events.Sort(ByPairOrder);
         var count = _events.Count;
         for (var i = 0; i < count; i++)
         {
@@ -73,7 +75,7 @@ public sealed partial class PhysicsWorld
             var key = PairKey(ca, cb);
             if (_nextPairs.Add(key) && !_pairs.Contains(key))
             {
-                _events.Add(new ContactEvent { A = ca, B = cb, EpochA = ca.Epoch, EpochB = cb.Epoch, IsTrigger = true });
+                _events.Add(new ContactEvent { A = ca, B = cb, EpochA = ca.Epoch, EpochB = cb.Epoch, IsTrigger = true, Key = key });
             }
         }
         return false;
@@ -119,6 +121,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private static readonly Comparison<ContactEvent> ByPairOrder = ByPair;
+
+    private static int ByPair(ContactEvent x, ContactEvent y)
+    {
+        var byKey = x.Key.CompareTo(y.Key);
+        return byKey != 0 ? byKey : x.IsTrigger.CompareTo(y.IsTrigger);
+    }
+
     private static ulong PairKey(Collider a, Collider b) =>
         a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;
 
@@ -152,6 +162,7 @@ public sealed partial class PhysicsWorld
             B = c2,
             EpochA = c1.Epoch,
             EpochB = c2.Epoch,
+            Key = key,
             RelativeVelocity = arb.Body2.Velocity - arb.Body1.Velocity,
         };
         CopyContacts(ref data, arb.Body1.Position, arb.Body2.Position, ref e);

@@ -26,6 +26,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = new World();
         _world.BroadPhaseFilter = new ContactFilter(this);
         _world.Gravity = new Vec3(0, -9.81f, 0);
+        // Same seed and frame times give the same run: solve contacts in a repeatable order.
+        _world.SolveMode = SolveMode.Deterministic;
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         _rayPre = RayPre;

@@ -72,14 +72,16 @@ public sealed class AutoplayEndToEndTests : IDisposable
     }
 
     [Fact]
-    public void The_same_seed_plays_the_same_level_twice()
+    public void The_same_seed_plays_the_same_levels_twice()
     {
-        LevelResult Play()
+        // Level 3 brings moving obstacles and flying fragments, where an unordered contact or
+        // solver pass shows up as a different count or distance.
+        List<LevelResult> Play()
         {
             var (host, runner) = Boot_(seed: 7);
             using (host)
             {
-                return runner.Play(1, _ => { })[0];
+                return [.. runner.Play(3, _ => { })];
             }
         }
 
