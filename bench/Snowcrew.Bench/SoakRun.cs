@@ -38,10 +38,6 @@ public static class SoakRun
                 {
                     memoryAt10 = Settled();
                 }
-                if (Environment.GetEnvironmentVariable("SOAK_TRACE") is not null && results.Count % 12 == 10)
-                {
-                    Console.WriteLine($"level {results.Count}: {Settled() / 1024} KB, objects {host.World.Objects.Count}");
-                }
             });
             memoryAtEnd = Settled();
             errors = host.World.Log.ErrorCount;
