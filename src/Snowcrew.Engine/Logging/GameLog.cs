@@ -4,25 +4,36 @@ namespace Snowcrew.Engine.Logging;
 
 /// <summary>
 /// The debug log: info, warning and error lines to standard error and, when the world has a
-/// data folder, to snowcrew.log there. Safe to call from any thread.
+/// data folder, to snowcrew.log there. Safe to call from any thread, and never throws: a log
+/// file that cannot be opened or written is dropped with one warning, and the lines go on to
+/// standard error.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
-    private readonly object _gate = new();
-    private readonly StreamWriter? _file;
+    /// <summary>Past this size the file becomes snowcrew.log.1 (replacing the older one) and a new one starts.</summary>
+    public const long DefaultMaxFileBytes = 5L * 1024 * 1024;
 
-    public GameLog(string? logFilePath, bool echoToStandardError)
+    private readonly object _gate = new();
+    private readonly string? _path;
+    private readonly long _maxFileBytes;
+    private StreamWriter? _file;
+    private long _fileBytes;
+
+    public GameLog(string? logFilePath, bool echoToStandardError, long maxFileBytes = DefaultMaxFileBytes)
     {
         EchoToStandardError = echoToStandardError;
-        if (logFilePath is not null)
+        _path = logFilePath;
+        _maxFileBytes = maxFileBytes;
+        if (_path is not null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(logFilePath)!);
-            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
-            if (!OperatingSystem.IsWindows())
+            try
             {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+                Open();
             }
-            _file = new StreamWriter(new FileStream(logFilePath, options)) { AutoFlush = true };
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DropFile(e, "cannot be opened");
+            }
         }
     }
 
@@ -38,6 +49,9 @@ public sealed class GameLog : IDisposable
 
     public int WarningCount { get; private set; }
 
+    /// <summary>Whether lines still reach the log file.</summary>
+    public bool WritesFile => _file is not null;
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -51,28 +65,113 @@ public sealed class GameLog : IDisposable
     {
         lock (_gate)
         {
-            if (level == LogLevel.Error)
-            {
-                ErrorCount++;
-            }
-            else if (level == LogLevel.Warning)
-            {
-                WarningCount++;
-            }
-            var line = level switch
-            {
-                LogLevel.Error => "[error] " + message,
-                LogLevel.Warning => "[warning] " + message,
-                _ => "[info] " + message,
-            };
-            if (EchoToStandardError && level >= EchoMinimumLevel)
-            {
-                Console.Error.WriteLine(line);
-            }
-            _file?.WriteLine(line);
+            WriteLocked(level, message);
         }
         LineWritten?.Invoke(level, message);
     }
 
-    public void Dispose() => _file?.Dispose();
+    private void WriteLocked(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error)
+        {
+            ErrorCount++;
+        }
+        else if (level == LogLevel.Warning)
+        {
+            WarningCount++;
+        }
+        var line = level switch
+        {
+            LogLevel.Error => "[error] " + message,
+            LogLevel.Warning => "[warning] " + message,
+            _ => "[info] " + message,
+        };
+        if (EchoToStandardError && level >= EchoMinimumLevel)
+        {
+            Echo(line);
+        }
+        if (_file is null)
+        {
+            return;
+        }
+        try
+        {
+            var bytes = System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+            if (_fileBytes > 0 && _fileBytes + bytes > _maxFileBytes)
+            {
+                Rotate();
+            }
+            _file!.WriteLine(line);
+            _fileBytes += bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DropFile(e, "cannot be written");
+        }
+    }
+
+    private void Open()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        var stream = new FileStream(_path!, options);
+        _fileBytes = stream.Length;
+        _file = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private void Rotate()
+    {
+        _file!.Dispose();
+        _file = null;
+        File.Move(_path!, _path + ".1", overwrite: true);
+        Open();
+    }
+
+    /// <summary>Stops writing the file and says so once, on standard error whatever the echo settings.</summary>
+    private void DropFile(Exception e, string what)
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The buffered tail is lost with the file.
+        }
+        _file = null;
+        WarningCount++;
+        Echo($"[warning] log file {_path} {what} ({e.Message}); the log goes to standard error only");
+    }
+
+    private static void Echo(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it.
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // A full disk on the last flush loses only what the file has not taken yet.
+            }
+            _file = null;
+        }
+    }
 }

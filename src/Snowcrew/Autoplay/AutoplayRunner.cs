@@ -1,5 +1,6 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
+using Snowcrew.Engine.Math;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Gathering;
 using Snowcrew.Game.Hill;
@@ -73,7 +74,7 @@ public sealed class AutoplayRunner
             MoneyMode = controller?.MoneyMode ?? false,
             Distance = FinishObject.Instance?.GetFinishDistance() ?? 0,
             Reward = reward,
-            Money = (manager?.Money ?? 0) + reward,
+            Money = MathUtil.SaturatingAdd(manager?.Money ?? 0, reward),
             SnowParts = controller?.SnowPartTotalCount ?? 0,
             Gathered = controller?.SnowPartCurrentCount ?? 0,
             ObstaclesHit = player?.HitsTaken ?? 0,
