@@ -17,11 +17,6 @@ public static class HeadlessAutoplay
             host.RunFrames(frames ?? int.MaxValue);
             return 0;
         }
-        var runner = new AutoplayRunner(host, input.Bot);
-        var results = runner.Play(levels.Value, r => output.WriteLine(r.Line()));
-        var won = results.Count(r => r.Won);
-        var failed = levels.Value - won;
-        output.WriteLine($"autoplay: {won} won, {failed} failed");
-        return failed == 0 ? 0 : 1;
+        return new AutoplayRunner(host, input.Bot).PlayAndReport(levels.Value, output);
     }
 }

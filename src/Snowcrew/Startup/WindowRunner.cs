@@ -28,17 +28,27 @@ public sealed class WindowRunner
     {
         for (var frame = 0; frames is null || frame < frames; frame++)
         {
-            if (_window.CloseRequested)
-            {
-                return;
-            }
             if (screenshot is not null && frames is { } n && frame == n - 1)
             {
                 _renderer.RequestScreenshot(screenshot);
             }
-            _host.Step();
-            HandleKeys(_host.World.Input);
+            if (!Frame())
+            {
+                return;
+            }
         }
+    }
+
+    /// <summary>One window frame with its keys; false, without a frame, once the window has been asked to close.</summary>
+    public bool Frame()
+    {
+        if (_window.CloseRequested)
+        {
+            return false;
+        }
+        _host.Step();
+        HandleKeys(_host.World.Input);
+        return true;
     }
 
     private void HandleKeys(InputState input)
