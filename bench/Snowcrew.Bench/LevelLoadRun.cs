@@ -49,7 +49,53 @@ public static class LevelLoadRun
             Console.WriteLine($"load Level{n}: {samples[n][WarmRounds / 2]:F1} ms (first in process {first}, {parts[n]} snow parts)");
         }
         Directory.Delete(data, recursive: true);
+        SpawnSeries();
         return 0;
+    }
+
+    /// <summary>Spawning one snow area of n parts in a fresh world, warm: the cost should grow linearly with n.</summary>
+    private static void SpawnSeries()
+    {
+        // Grids of 10 x 25, 20 x 50, 28 x 70 and 40 x 100 parts, half a unit apart.
+        (int Parts, float X, float Z)[] fields = [(250, 5f, 12.5f), (1000, 10f, 25f), (1960, 14f, 35f), (4000, 20f, 50f)];
+        var perPart = new double[fields.Length];
+        for (var f = 0; f < fields.Length; f++)
+        {
+            var (parts, x, z) = fields[f];
+            var times = new double[WarmRounds];
+            var paused = TimeSpan.Zero;
+            long bytes = 0;
+            for (var round = -1; round < WarmRounds; round++)
+            {
+                using var host = GameHost.Headless(new WorldOptions { EchoLogToStandardError = false }, Boot.HeadlessFrameDuration);
+                var pausedBefore = GC.GetTotalPauseDuration();
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                var watch = Stopwatch.StartNew();
+                var area = host.World.Prefabs.Instantiate("SnowArea");
+                area.Transform.LocalScale = new Vec3(x, 1f, z);
+                var steps = host.World.Physics.StepCount;
+                while (host.World.Physics.StepCount == steps)
+                {
+                    host.Step();
+                }
+                watch.Stop();
+                if (host.World.CountActiveWithTag("Snow") != parts)
+                {
+                    throw new InvalidOperationException($"expected {parts} snow parts, got {host.World.CountActiveWithTag("Snow")}");
+                }
+                if (round >= 0)
+                {
+                    times[round] = watch.Elapsed.TotalMilliseconds;
+                    paused += GC.GetTotalPauseDuration() - pausedBefore;
+                    bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                }
+            }
+            Array.Sort(times);
+            var ms = times[WarmRounds / 2];
+            perPart[f] = ms / parts;
+            Console.WriteLine($"spawn {parts} parts: {ms:F1} ms ({1000 * perPart[f]:F1} µs a part, {paused.TotalMilliseconds / WarmRounds:F1} ms of it collecting garbage, {bytes / parts} bytes a part)");
+        }
+        Console.WriteLine($"cost a part at 4,000 over at 250: {perPart[^1] / perPart[0]:F2}x");
     }
 
     /// <summary>
