@@ -18,17 +18,16 @@ namespace Snowcrew.Rendering.Tests.Overlays;
 /// Opens the real window on the overlay scenes (a child process under Xvfb), and checks the
 /// screenshot's pixels where the same scene, run headless, says the overlays' parts are.
 /// </summary>
-public sealed class OverlayWindowTests : IDisposable
+public sealed class OverlayWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const int Width = 540;
     private const int Height = 960;
 
-    private readonly VirtualDisplay _display = new();
+    private readonly VirtualDisplay _display = display;
     private readonly string _folder = Directory.CreateTempSubdirectory("snowcrew-overlays-").FullName;
 
     public void Dispose()
     {
-        _display.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
