@@ -1,5 +1,6 @@
+using Snowcrew.Engine.Services;
 
-namespace Snowcrew.Engine.Services.Local;
+namespace Snowcrew.Platform.Ads;
 
 public sealed partial class SimulatedAdMediation
 {
@@ -161,8 +162,8 @@ public sealed partial class SimulatedAdMediation
         {
             return;
         }
-        var tap = AdPresentation.ToReference(Input.PointerPosition, Input.ScreenWidth, Input.ScreenHeight);
-        if (p.CloseButtonVisible && AdPresentation.CloseButton.Contains(tap))
+        var tap = AdScreen.ToReference(Input.PointerPosition, Input.ScreenWidth, Input.ScreenHeight);
+        if (p.CloseButtonVisible && AdScreen.CloseButton.Contains(tap))
         {
             slot.State = AdLoadState.Idle;
             slot.Info = null;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Snowcrew.Engine.Services.Local;
+namespace Snowcrew.Engine.Services;
 
 /// <summary>A rectangle in the 1080 x 1920 reference pixels of the screen-space UI, origin at the bottom-left corner.</summary>
 public readonly record struct ReferenceRect(float X, float Y, float Width, float Height)

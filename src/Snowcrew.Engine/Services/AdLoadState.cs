@@ -1,4 +1,4 @@
-namespace Snowcrew.Engine.Services.Local;
+namespace Snowcrew.Engine.Services;
 
 /// <summary>Where a full-screen ad of the simulated network stands.</summary>
 public enum AdLoadState

@@ -1,6 +1,9 @@
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Services;
+using Snowcrew.Platform.Ads;
+using Snowcrew.Platform.Analytics;
 
-namespace Snowcrew.Engine.Services.Local;
+namespace Snowcrew.Platform;
 
 /// <summary>Puts the desktop's local service clients into a world's service slots.</summary>
 public static class LocalServices
@@ -8,7 +11,7 @@ public static class LocalServices
     /// <summary>
     /// Installs the progression, event-analytics and social clients and the simulated ad network
     /// (on an object "SimulatedAds" that survives scene loads). Call before the boot scene's
-    /// publisher object starts. The attribution client is a component of that object's child.
+    /// publisher object starts. The attribution client becomes a component of that object's child.
     /// </summary>
     public static void Install(GameWorld world, TimeSpan dependencyCheckDelay = default)
     {
@@ -21,5 +24,6 @@ public static class LocalServices
         var ads = adsObject.AddComponent<SimulatedAdMediation>();
         services.AdMediation = ads;
         services.AdPresentation = ads.Presentation;
+        services.AddAttributionClient = parent => parent.AddComponent<LocalAttributionClient>();
     }
 }

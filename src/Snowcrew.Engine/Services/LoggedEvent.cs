@@ -1,4 +1,4 @@
-namespace Snowcrew.Engine.Services.Local;
+namespace Snowcrew.Engine.Services;
 
 /// <summary>An event as the local analytics client received it, with the user id and user properties of that moment.</summary>
 public sealed record LoggedEvent(

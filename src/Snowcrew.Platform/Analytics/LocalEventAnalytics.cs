@@ -1,14 +1,15 @@
 using System.Text.Json.Nodes;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Services;
 
-namespace Snowcrew.Engine.Services.Local;
+namespace Snowcrew.Platform.Analytics;
 
 /// <summary>
 /// The desktop's event-analytics client: every event goes, with its parameters and their kinds,
 /// the user id, the user properties and the time, as one JSON line to analytics/events.jsonl in
 /// the user data folder, and into memory. The dependency check probes that file on a worker thread.
 /// </summary>
-public sealed class LocalEventAnalytics : IEventAnalytics
+public sealed class LocalEventAnalytics : IEventAnalytics, IEventLog
 {
     private readonly object _gate = new();
     private readonly GameWorld _world;

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Services;
 
-namespace Snowcrew.Engine.Services.Local;
+namespace Snowcrew.Platform.Analytics;
 
 /// <summary>
 /// The desktop's progression-analytics client: each progression event (status and level id) as one

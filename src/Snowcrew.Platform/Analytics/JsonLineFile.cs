@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using Snowcrew.Engine.Logging;
+using Snowcrew.Engine.Services;
 
-namespace Snowcrew.Engine.Services.Local;
+namespace Snowcrew.Platform.Analytics;
 
 /// <summary>
 /// A file of one JSON object a line in the analytics folder of the user data folder. Without a

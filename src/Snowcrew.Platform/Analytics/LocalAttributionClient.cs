@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Services;
 
-namespace Snowcrew.Engine.Services.Local;
+namespace Snowcrew.Platform.Analytics;
 
 /// <summary>
 /// The desktop's install-attribution client, a component on a child of the publisher object. Its

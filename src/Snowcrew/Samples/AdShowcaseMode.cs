@@ -1,4 +1,4 @@
-namespace Snowcrew.Rendering.Samples;
+namespace Snowcrew.App.Samples;
 
 /// <summary>What the ad showcase puts on screen.</summary>
 public enum AdShowcaseMode

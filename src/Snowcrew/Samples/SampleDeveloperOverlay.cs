@@ -1,8 +1,10 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Services;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Platform;
+using Snowcrew.Platform.Ads;
+using Snowcrew.Platform.Analytics;
 
-namespace Snowcrew.Rendering.Samples;
+namespace Snowcrew.App.Samples;
 
 /// <summary>
 /// A stand-in for the publisher layer's developer overlay, for the window's sample scenes (the
@@ -45,7 +47,7 @@ public sealed class SampleDeveloperOverlay : Component, IDeveloperOverlay
 
     public bool Measuring => true;
 
-    public SimulatedAdMediation? Ads => World.Services.AdMediation as SimulatedAdMediation;
+    public IAdPlacementStatus? Ads => World.Services.AdMediation as IAdPlacementStatus;
 
     public int InterstitialRetryAttempt => 0;
 
@@ -57,5 +59,5 @@ public sealed class SampleDeveloperOverlay : Component, IDeveloperOverlay
 
     public ReferenceRect ButtonRect(int index) => ButtonLayout[index].Rect;
 
-    protected internal override void Awake() => World.Services.DeveloperOverlay = this;
+    protected override void Awake() => World.Services.DeveloperOverlay = this;
 }

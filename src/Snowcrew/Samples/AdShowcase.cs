@@ -1,9 +1,11 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Services;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Platform;
+using Snowcrew.Platform.Ads;
+using Snowcrew.Platform.Analytics;
 
-namespace Snowcrew.Rendering.Samples;
+namespace Snowcrew.App.Samples;
 
 /// <summary>
 /// Drives the simulated ad network as a game would, with its latencies cut to nothing so the
@@ -24,7 +26,7 @@ public sealed class AdShowcase : Component
     private bool _shown;
 
     /// <summary>Before the first frame: needs <see cref="LocalServices.Install"/> to have run.</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         _ads = World.Services.AdMediation as SimulatedAdMediation;
         if (_ads is null)
@@ -51,7 +53,7 @@ public sealed class AdShowcase : Component
     }
 
     /// <summary>Every frame until the chosen full-screen ad is up.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_ads is null || _shown)
         {

@@ -1,4 +1,4 @@
-namespace Snowcrew.Engine.Services.Local;
+namespace Snowcrew.Engine.Services;
 
 /// <summary>Which full-screen ad a card shows.</summary>
 public enum AdFormat

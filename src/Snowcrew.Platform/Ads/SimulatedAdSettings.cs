@@ -1,6 +1,7 @@
 using Snowcrew.Engine.Content;
+using Snowcrew.Engine.Services;
 
-namespace Snowcrew.Engine.Services.Local;
+namespace Snowcrew.Platform.Ads;
 
 /// <summary>How the simulated ad network behaves; the data asset "SimulatedAds".</summary>
 public sealed class SimulatedAdSettings

@@ -1,7 +1,8 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
+using Snowcrew.Engine.Services;
 
-namespace Snowcrew.Engine.Services.Local;
+namespace Snowcrew.Platform.Ads;
 
 /// <summary>
 /// The desktop's ad-mediation client: a simulated network. Loads finish after a latency and fill
@@ -10,7 +11,7 @@ namespace Snowcrew.Engine.Services.Local;
 /// button (read from the world's pointer) dismisses them. Every callback runs in this component's
 /// per-frame call or inside the call that caused it, so all on the main thread.
 /// </summary>
-public sealed partial class SimulatedAdMediation : Component, IAdMediation
+public sealed partial class SimulatedAdMediation : Component, IAdMediation, IAdPlacementStatus
 {
     private const float BannerHeight = 150f;
     private const float BannerFixedWidth = 960f;
@@ -29,6 +30,8 @@ public sealed partial class SimulatedAdMediation : Component, IAdMediation
     public event Action? SdkInitialized;
 
     public AdPresentation Presentation { get; } = new();
+
+    IAdPresentation IAdPlacementStatus.Presentation => Presentation;
 
     public SimulatedAdSettings Settings => _settings;
 
@@ -57,7 +60,7 @@ public sealed partial class SimulatedAdMediation : Component, IAdMediation
     public Dictionary<string, string> BannerExtraParameters { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Called when the component is added: reads the network's settings.</summary>
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var loaded = World.Resources.Load<SimulatedAdSettings>("SimulatedAds");
         if (loaded is not null)
@@ -68,7 +71,7 @@ public sealed partial class SimulatedAdMediation : Component, IAdMediation
     }
 
     /// <summary>Every frame: start-up, finished loads, the shown card's countdown and taps.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         var now = Time.Time;
         if (_initDue >= 0 && now >= _initDue)
@@ -163,7 +166,7 @@ public sealed partial class SimulatedAdMediation : Component, IAdMediation
     {
         _mrecUnit = adUnitId;
         Presentation.MrecVisible = false;
-        Presentation.Mrec = AdPresentation.Place(position, MrecWidth, MrecHeight);
+        Presentation.Mrec = AdScreen.Place(position, MrecWidth, MrecHeight);
     }
 
     public void ShowMrec(string adUnitId)
@@ -203,5 +206,5 @@ public sealed partial class SimulatedAdMediation : Component, IAdMediation
     }
 
     private void PlaceBanner() =>
-        Presentation.Banner = AdPresentation.Place(_bannerPosition, _bannerAdaptive ? AdPresentation.ReferenceWidth : BannerFixedWidth, BannerHeight);
+        Presentation.Banner = AdScreen.Place(_bannerPosition, _bannerAdaptive ? AdScreen.ReferenceWidth : BannerFixedWidth, BannerHeight);
 }
