@@ -1,6 +1,6 @@
 using System.Numerics;
 using Snowcrew.Engine.Core;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Engine.Services;
 using Snowcrew.Engine.UI;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Hud;
@@ -95,10 +95,10 @@ public sealed partial class AutoplayBot
             _input.Release();
             return;
         }
-        var close = AdPresentation.CloseButton;
+        var close = AdScreen.CloseButton;
         var at = new Vector2(
-            (close.X + close.Width * 0.5f) * _input.ScreenWidth / AdPresentation.ReferenceWidth,
-            (close.Y + close.Height * 0.5f) * _input.ScreenHeight / AdPresentation.ReferenceHeight);
+            (close.X + close.Width * 0.5f) * _input.ScreenWidth / AdScreen.ReferenceWidth,
+            (close.Y + close.Height * 0.5f) * _input.ScreenHeight / AdScreen.ReferenceHeight);
         _input.Press(at.X, at.Y);
         _tapReleaseAt = _world.Time.Time + 0.05f;
     }

@@ -1,5 +1,7 @@
 using Snowcrew.Engine.Core;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Engine.Services;
+using Snowcrew.Platform;
+using Snowcrew.Platform.Ads;
 using Snowcrew.Game.Hill;
 using Snowcrew.Game.Hud;
 using Snowcrew.Game.Tests.Flow;
@@ -55,10 +57,10 @@ public class TripleRewardOfferTests
 
     private static void TapClose(Rig r)
     {
-        var close = AdPresentation.CloseButton;
+        var close = AdScreen.CloseButton;
         var p = r.F.Pointer;
-        p.Press((close.X + close.Width / 2) * p.ScreenWidth / AdPresentation.ReferenceWidth,
-            (close.Y + close.Height / 2) * p.ScreenHeight / AdPresentation.ReferenceHeight);
+        p.Press((close.X + close.Width / 2) * p.ScreenWidth / AdScreen.ReferenceWidth,
+            (close.Y + close.Height / 2) * p.ScreenHeight / AdScreen.ReferenceHeight);
         r.F.Host.Step();
         p.Release();
         r.F.Host.Step();
