@@ -1,5 +1,4 @@
-using System.Collections.Concurrent;
-using System.Reflection;
+using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Timing;
 
@@ -11,7 +10,6 @@ namespace Snowcrew.Engine.Tasks;
 /// </summary>
 public sealed class DelayedCalls
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
     private readonly GameWorld _world;
     private readonly List<Entry> _entries = [];
@@ -23,8 +21,7 @@ public sealed class DelayedCalls
 
     internal void Schedule(Component owner, string methodName, float delay)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var method = ContentTypeRegistry.Of(owner.GetType())?.Method(methodName, publicOnly: false);
         if (method is null)
         {
             _world.Log.Error($"{owner}: no method named {methodName} to call later");
@@ -80,15 +77,15 @@ public sealed class DelayedCalls
             }
             try
             {
-                entry.Method.Invoke(entry.Owner, null);
+                entry.Method.Call(entry.Owner);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                _world.Log.Exception(e.InnerException ?? e, entry.Owner);
+                _world.Log.Exception(e, entry.Owner);
             }
         }
         _entries.RemoveAll(static e => e.Owner.IsDestroyed);
     }
 
-    private readonly record struct Entry(Component Owner, string Name, MethodInfo Method, double Due);
+    private readonly record struct Entry(Component Owner, string Name, ContentMethod Method, double Due);
 }

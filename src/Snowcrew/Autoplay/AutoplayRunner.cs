@@ -42,10 +42,17 @@ public sealed class AutoplayRunner
     /// </summary>
     public int PlayAndReport(int levels, TextWriter output)
     {
+        var spent = 0;
+        _bot.UpgradeBuying += (id, price) =>
+        {
+            spent += price;
+            output.WriteLine($"shop: {id} for {price}$");
+        };
         var results = Play(levels, r => output.WriteLine(r.Line()));
         var won = results.Count(r => r.Won);
         var failed = levels - won;
-        output.WriteLine($"autoplay: {won} won, {failed} failed");
+        var rewards = results.Sum(r => r.Reward);
+        output.WriteLine($"autoplay: {won} won, {failed} failed; rewards {rewards}$, spent {spent}$");
         return failed == 0 ? 0 : 1;
     }
 

@@ -17,7 +17,7 @@ public sealed class WindowAutoplayTests(VirtualDisplay display) : IClassFixture<
         Assert.True(code == 0, $"the game exited with {code}:\n{output}");
         var lines = output.Split('\n');
         Assert.Contains(lines, l => l.StartsWith("level 1 ", StringComparison.Ordinal) && l.Contains(": won ", StringComparison.Ordinal));
-        Assert.Contains("autoplay: 1 won, 0 failed", lines);
+        Assert.Contains(lines, l => l.StartsWith("autoplay: 1 won, 0 failed", StringComparison.Ordinal));
         Assert.Contains("\"Level\": 2", File.ReadAllText(Path.Combine(_folder, "prefs.json")), StringComparison.Ordinal);
     }
 }
