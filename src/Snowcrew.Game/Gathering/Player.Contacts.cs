@@ -22,6 +22,9 @@ public sealed partial class Player
 
     private const float KnockBack = 2f;
 
+    /// <summary>Flights of scooped parts that have landed, ready for the next scoop.</summary>
+    private readonly Stack<SnowFlight> _flights = new();
+
     /// <summary>After a physics step, for a collider entering one of the crowd's triggers.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
@@ -65,9 +68,7 @@ public sealed partial class Player
             return;
         }
         var t = part.Transform;
-        StartTask(LerpFunctions.SmoothMovementUpdated(t, _blowPoint, 0.3f));
-        StartTask(LerpFunctions.LocalScale(t, Vec3.Zero, 0.3f));
-        StartTask(LerpFunctions.Deactivate(part, 0.4f));
+        StartTask(SnowFlight.For(_flights, t, _blowPoint, 0.3f, 0.4f));
         for (var i = 0; i < _currentStickManCount; i++)
         {
             _scoopSparks[i].Play();
