@@ -13,7 +13,8 @@ public sealed class DelayedCalls
     // Float delays such as 1.7f sit a hair above the decimal value; without slack they fire a frame late.
     private const double DueTolerance = 1e-5;
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    // An invoker calls a parameterless method without allocating, where MethodInfo.Invoke does not.
+    private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> Methods = new();
 
     private readonly GameWorld _world;
     private readonly List<Entry> _entries = [];
@@ -26,7 +27,9 @@ public sealed class DelayedCalls
     internal void Schedule(Component owner, string methodName, float delay)
     {
         var method = Methods.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } m
+                ? MethodInvoker.Create(m)
+                : null);
         if (method is null)
         {
             _world.Log.Error($"{owner}: no method named {methodName} to call later");
@@ -82,15 +85,15 @@ public sealed class DelayedCalls
             }
             try
             {
-                entry.Method.Invoke(entry.Owner, null);
+                entry.Method.Invoke(entry.Owner);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                _world.Log.Exception(e.InnerException ?? e, entry.Owner);
+                _world.Log.Exception(e is TargetInvocationException { InnerException: { } inner } ? inner : e, entry.Owner);
             }
         }
         _entries.RemoveAll(static e => e.Owner.IsDestroyed);
     }
 
-    private readonly record struct Entry(Component Owner, string Name, MethodInfo Method, double Due);
+    private readonly record struct Entry(Component Owner, string Name, MethodInvoker Method, double Due);
 }

@@ -1,6 +1,6 @@
-using System.Collections;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
+using Snowcrew.Engine.Tasks;
 using Snowcrew.Tween;
 
 namespace Snowcrew.Game.Gathering;
@@ -9,11 +9,10 @@ namespace Snowcrew.Game.Gathering;
 /// A scooped part's flight as one reusable frame task: it eases to the blow point and shrinks to
 /// nothing over the flight time, then is switched off once the hide delay has passed since the
 /// scoop. Steps as the smooth-move, scale and deactivate tweens would, in that order, without
-/// allocating; it goes back to its owner's free list when it ends.
+/// allocating.
 /// </summary>
-internal sealed class SnowFlight : IEnumerator
+internal sealed class SnowFlight : RecycledTask<SnowFlight>
 {
-    private readonly Stack<SnowFlight> _free;
     private Transform? _part;
     private Transform? _to;
     private Vec3 _from;
@@ -26,17 +25,10 @@ internal sealed class SnowFlight : IEnumerator
     private bool _moving;
     private bool _scaling;
 
-    public SnowFlight(Stack<SnowFlight> free)
+    /// <summary>Sets the flight up for a part just scooped.</summary>
+    public SnowFlight Set(Transform part, Transform to, float flightTime, float hideDelay)
     {
-        _free = free;
-    }
-
-    public object? Current => null;
-
-    /// <summary>Takes a flight from the free list (or makes one) for a part just scooped.</summary>
-    public static SnowFlight For(Stack<SnowFlight> free, Transform part, Transform to, float flightTime, float hideDelay)
-    {
-        var flight = free.Count > 0 ? free.Pop() : new SnowFlight(free);
+        var flight = this;
         flight._part = part;
         flight._to = to;
         flight._rate = 1f / flightTime;
@@ -51,7 +43,7 @@ internal sealed class SnowFlight : IEnumerator
         return flight;
     }
 
-    public bool MoveNext()
+    protected override bool Step()
     {
         var part = _part!;
         var time = part.GameObject.World.Time;
@@ -83,11 +75,12 @@ internal sealed class SnowFlight : IEnumerator
         {
             part.GameObject.SetActive(false);
         }
-        _part = null;
-        _to = null;
-        _free.Push(this);
         return false;
     }
 
-    public void Reset() => throw new NotSupportedException();
+    protected override void Clear()
+    {
+        _part = null;
+        _to = null;
+    }
 }

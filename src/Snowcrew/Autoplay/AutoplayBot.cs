@@ -90,16 +90,16 @@ public sealed class AutoplayBot
         }
         if (ui.WinPanel is { ActiveInHierarchy: true } win)
         {
-            TapButtonIn(win, () =>
+            if (TapButtonIn(win))
             {
                 WinButtonTapping?.Invoke(ui.Reward);
                 _waitingForNextLevel = true;
-            });
+            }
             return;
         }
         if (ui.LosePanel is { ActiveInHierarchy: true } lose)
         {
-            TapButtonIn(lose, null);
+            TapButtonIn(lose);
             return;
         }
         if (ui.StartPanel is { ActiveInHierarchy: true } start)
@@ -142,22 +142,23 @@ public sealed class AutoplayBot
         _lastProgressTime = _world.Time.Time;
     }
 
-    private void TapButtonIn(GameObject panel, Action? beforeTap)
+    /// <summary>Presses the panel's button for a moment; true when the press went down this frame.</summary>
+    private bool TapButtonIn(GameObject panel)
     {
         if (_input.IsDown)
         {
             _input.Release();
-            return;
+            return false;
         }
         var button = panel.GetComponentInChildren<UIButton>();
         var at = button is null ? null : ScreenCenterOf(button.GameObject);
         if (at is null)
         {
-            return;
+            return false;
         }
-        beforeTap?.Invoke();
         _input.Press(at.Value.X, at.Value.Y);
         _tapReleaseAt = _world.Time.Time + 0.05f;
+        return true;
     }
 
     private void SteerCrowd(float now)
@@ -279,8 +280,11 @@ public sealed class AutoplayBot
     {
         GameObject? best = null;
         var bestD = float.MaxValue;
-        foreach (var go in _world.Objects)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var objects = _world.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.ActiveInHierarchy || go.GetComponent<DigObject>() is not { } dig || dig.GetComponent<Collider>() is not { Enabled: true })
             {
                 continue;
@@ -377,8 +381,10 @@ public sealed class AutoplayBot
     {
         Vector2? best = null;
         var bestArea = -1f;
-        foreach (var e in _world.UI.Elements)
+        var elements = _world.UI.Elements;
+        for (var i = 0; i < elements.Count; i++)
         {
+            var e = elements[i];
             if (!e.Graphic.Transform.IsChildOf(root.Transform) || !e.Graphic.IsActiveAndEnabled)
             {
                 continue;
