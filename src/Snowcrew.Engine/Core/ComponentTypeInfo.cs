@@ -15,6 +15,7 @@ internal sealed class ComponentTypeInfo
         Overrides[(int)CallbackKind.FixedUpdate] = Overrides_(type, nameof(Component.FixedUpdate));
         Overrides[(int)CallbackKind.LateUpdate] = Overrides_(type, nameof(Component.LateUpdate));
         Overrides[(int)CallbackKind.Gui] = Overrides_(type, nameof(Component.OnGUI));
+        Overrides[(int)CallbackKind.PausedUpdate] = Overrides_(type, nameof(Component.UpdateWhilePaused));
         CopiedFields = FindCopiedFields(type);
     }
 

@@ -17,6 +17,7 @@ public sealed class AudioPlayer : IDisposable
     private readonly Dictionary<string, Sound> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Voice> _voices = [];
     private readonly List<AudioSource> _gone = [];
+    private bool _held;
 
     public AudioPlayer(Action<string> report)
     {
@@ -34,7 +35,7 @@ public sealed class AudioPlayer : IDisposable
 
     public void Update(GameWorld world)
     {
-        if (!DeviceReady)
+        if (!DeviceReady || HoldForPause(world.GameTimeStopped))
         {
             return;
         }
@@ -66,6 +67,34 @@ public sealed class AudioPlayer : IDisposable
             _voices.Remove(source);
         }
         _gone.Clear();
+    }
+
+    /// <summary>Sounds stand still with game time and go on from where they were; true while they do.</summary>
+    private bool HoldForPause(bool stopped)
+    {
+        if (stopped == _held)
+        {
+            return stopped;
+        }
+        _held = stopped;
+        foreach (var voice in _voices.Values)
+        {
+            if (!voice.HasAlias)
+            {
+                continue;
+            }
+            if (stopped && Raylib.IsSoundPlaying(voice.Alias))
+            {
+                Raylib.PauseSound(voice.Alias);
+                voice.Held = true;
+            }
+            else if (!stopped && voice.Held)
+            {
+                Raylib.ResumeSound(voice.Alias);
+                voice.Held = false;
+            }
+        }
+        return stopped;
     }
 
     private void Start(AudioSource source, Voice voice)
@@ -173,5 +202,6 @@ public sealed class AudioPlayer : IDisposable
         public bool HasAlias;
         public int LastPlay;
         public float Volume;
+        public bool Held;
     }
 }
