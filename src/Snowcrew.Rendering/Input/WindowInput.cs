@@ -62,7 +62,8 @@ public sealed class WindowInput : IInputSource
         _pointer.Observe(mouse);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            _keyUsed = true;
+            // The function keys are tools, not play: they leave the controls hint alone.
+            _keyUsed |= key is < (int)KeyboardKey.F1 or > (int)KeyboardKey.F12;
             var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             foreach (var (k, engineKey) in Keys)
             {

@@ -5,7 +5,7 @@ using Snowcrew.Engine.Core;
 namespace Snowcrew.Rendering.Overlays;
 
 /// <summary>
-/// What the window says over everything: a short note (a saved screenshot's path) for a few
+/// What the window says over everything: a short note at the bottom (a saved screenshot's path) for a few
 /// seconds of wall time, and, while the window is away, a dimmed screen with "Paused".
 /// </summary>
 public sealed class ScreenNotes
@@ -47,7 +47,7 @@ public sealed class ScreenNotes
             _note = null;
             return;
         }
-        var box = new Rectangle(width * 0.03f, 24f * u, width * 0.94f, 90f * u);
+        var box = new Rectangle(width * 0.03f, height - 114f * u, width * 0.94f, 90f * u);
         Raylib.DrawRectangleRounded(box, 0.3f, 8, NoteBack);
         _text.Centered(_note, new Rectangle(box.X + 16f * u, box.Y, box.Width - 32f * u, box.Height), 34f * u, Color.White);
     }

@@ -66,7 +66,8 @@ public sealed class WindowRunner
 
     private void UpdateTitle()
     {
-        var level = GlobalGameManager.Instance?.Level ?? 0;
+        // Named once the level's scene is playing, not while it loads.
+        var level = GameController.Instance is null ? 0 : GlobalGameManager.Instance?.Level ?? 0;
         if (level != _titleLevel)
         {
             _titleLevel = level;
