@@ -103,6 +103,12 @@ public sealed partial class GameWorld : IDisposable
 
     public ImmediateGui Gui { get; }
 
+    /// <summary>The sound switches and the record of clip starts.</summary>
+    public Audio.AudioMixer Audio { get; } = new();
+
+    /// <summary>Gamepad vibration asked for this frame.</summary>
+    public Audio.Rumble Rumble { get; } = new();
+
     /// <summary>What the window draws: the enabled renderers, cameras, lights and effects.</summary>
     public RenderRegistry Rendering { get; } = new();
 

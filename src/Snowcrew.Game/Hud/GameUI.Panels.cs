@@ -71,7 +71,7 @@ public sealed partial class GameUI
                 return;
             }
             SetMirrored(_levelText, "Level " + manager.Level.ToString(CultureInfo.InvariantCulture));
-            _moneyText.Text = manager.Money.ToString(CultureInfo.InvariantCulture);
+            ShowMoney(manager, _moneyText);
             SlideIn(_moneyPanel, new Vec3(MoneySlide, 0f, 0f));
             SlideIn(_progressPanel, new Vec3(0f, ProgressSlide, 0f));
         }
@@ -115,7 +115,19 @@ public sealed partial class GameUI
         Invoke(nameof(ShowWinPanel), delay);
     }
 
-    public void ShowWinPanel() => _winPanel?.SetActive(true);
+    /// <summary>The win panel comes up and its reward counts up from 0 to the text set before.</summary>
+    public void ShowWinPanel()
+    {
+        if (_winPanel is null)
+        {
+            return;
+        }
+        _winPanel.SetActive(true);
+        if (_rewardText is not null)
+        {
+            StartTask(CountUp(_rewardText, "REWARD: ", 0, _money, "$"));
+        }
+    }
 
     /// <summary>Pays the reward, advances the level, stores both and loads the next level's scene.</summary>
     public void WinButtonClick()
@@ -125,6 +137,7 @@ public sealed partial class GameUI
         {
             return;
         }
+        PlayClick();
         manager.Money += _money;
         manager.Level += 1;
         World.Prefs.SetInt(GlobalGameManager.LevelKey, manager.Level);
@@ -137,7 +150,11 @@ public sealed partial class GameUI
     public void ShowLosePanel() => _losePanel?.SetActive(true);
 
     /// <summary>Plays the same scene again; progress and store stay as they are.</summary>
-    public void LoseButtonClick() => World.Scenes.LoadScene(World.Scenes.ActiveSceneName);
+    public void LoseButtonClick()
+    {
+        PlayClick();
+        World.Scenes.LoadScene(World.Scenes.ActiveSceneName);
+    }
 
     /// <summary>Moves the panel away by offset, then back to where it stood over a second at constant speed.</summary>
     private void SlideIn(Transform panel, Vec3 offset)
