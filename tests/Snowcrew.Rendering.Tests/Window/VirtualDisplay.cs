@@ -62,7 +62,7 @@ public sealed class VirtualDisplay : IDisposable
 
     public string? SkipReason { get; }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
         {
