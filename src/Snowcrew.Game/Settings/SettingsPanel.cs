@@ -1,6 +1,7 @@
 using System.Globalization;
 using Snowcrew.Engine.Audio;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Math;
 using Snowcrew.Engine.UI;
 
 namespace Snowcrew.Game.Settings;
@@ -35,6 +36,9 @@ public sealed class SettingsPanel : Component
 
     [SerializeField]
     private AudioSource? _clickSound = null;
+
+    private static readonly ColorRGBA OnColor = new(0.235f, 0.553f, 0.941f, 1f);
+    private static readonly ColorRGBA OffColor = new(0.6f, 0.647f, 0.741f, 1f);
 
     private bool _dragging;
 
@@ -131,11 +135,17 @@ public sealed class SettingsPanel : Component
         }
     }
 
+    // The switch's button greys out when off, so the state reads at a glance.
     private static void SetLabel(UIText? label, string name, bool on)
     {
-        if (label is not null)
+        if (label is null)
         {
-            label.Text = name + (on ? ": ON" : ": OFF");
+            return;
+        }
+        label.Text = name + (on ? ": ON" : ": OFF");
+        if (label.Transform.Parent?.GameObject.GetComponent<UIImage>() is { } button)
+        {
+            button.Color = on ? OnColor : OffColor;
         }
     }
 }
