@@ -41,6 +41,12 @@ public static class Boot
             {
                 return LevelValidation.Run(options);
             }
+            if (options.WriteSchema is { } contentRoot)
+            {
+                Engine.Content.ContentSchema.Write(contentRoot, Engine.Content.ContentSchema.Build());
+                Console.WriteLine($"schemas written to {Path.Combine(contentRoot, Engine.Content.ContentSchema.Folder)}");
+                return 0;
+            }
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
         catch (StartupException e)
