@@ -109,7 +109,7 @@ public sealed partial class GameUI
         {
             return;
         }
-        var reward = finish.GetFinishDistance();
+        var reward = finish.GetReward();
         SetMirrored(_rewardText, "REWARD: " + reward.ToString(CultureInfo.InvariantCulture) + "$");
         _money = reward;
         Invoke(nameof(ShowWinPanel), delay);
