@@ -17,6 +17,8 @@ internal sealed class ContentReader
         AllowDuplicateProperties = false,
     };
 
+    private static readonly ValueShape Vec3Shape = ValueShape.Of(typeof(Vec3));
+
     private readonly Dictionary<string, PlanForest> _prefabs = new(StringComparer.Ordinal);
     private readonly List<string> _expanding = [];
     private readonly List<(string Name, Type? Component, string Where)> _prefabChecks = [];
@@ -307,13 +309,13 @@ internal sealed class ContentReader
             switch (p.Name)
             {
                 case "position":
-                    plan.Position = (Vec3)((ConstantValue)ValueReader.Read(p.Value, typeof(Vec3), at)).Value!;
+                    plan.Position = (Vec3)((ConstantValue)ValueReader.Read(p.Value, Vec3Shape, at)).Value!;
                     break;
                 case "rotation":
-                    plan.Rotation = Rotation.FromEuler((Vec3)((ConstantValue)ValueReader.Read(p.Value, typeof(Vec3), at)).Value!);
+                    plan.Rotation = Rotation.FromEuler((Vec3)((ConstantValue)ValueReader.Read(p.Value, Vec3Shape, at)).Value!);
                     break;
                 case "scale":
-                    plan.Scale = (Vec3)((ConstantValue)ValueReader.Read(p.Value, typeof(Vec3), at)).Value!;
+                    plan.Scale = (Vec3)((ConstantValue)ValueReader.Read(p.Value, Vec3Shape, at)).Value!;
                     break;
                 default:
                     throw at.Error("unknown key (expected position, rotation or scale)");
@@ -449,7 +451,7 @@ internal sealed class ContentReader
                 var field = SerializedFields.Named(type, p.Name)
                     ?? throw scope.Error(pending.Owner, label, $"unknown field: {type.Name} has no field \"{p.Name}\" that content can set (public or [SerializeField])");
                 var at = new ValueContext(scope, this, pending.Owner, label);
-                pending.Component.Set(field, ValueReader.Read(p.Value, field.FieldType, at));
+                pending.Component.Set(field, ValueReader.Read(p.Value, field.Shape, at));
             }
         }
     }
