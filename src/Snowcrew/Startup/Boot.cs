@@ -6,6 +6,7 @@ using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Services;
 using Snowcrew.Engine.Timing;
+using Snowcrew.Game.Debug;
 using Snowcrew.Platform;
 using Snowcrew.Platform.Ads;
 using Snowcrew.Platform.Analytics;
@@ -172,6 +173,7 @@ public static class Boot
         IFrameClock clock = o.FixedFrameTime is { } step ? new FixedClock(step) : new WindowClock();
         using var host = new GameHost(world, clock, input, renderer);
         StartScene(world, o.Scene);
+        LevelReloader.Install(world);
         if (o.DeveloperOverlay && world.FindObjectOfType<BrisvaneDeveloperOverlay>() is { } overlay)
         {
             overlay.Visible = true;
