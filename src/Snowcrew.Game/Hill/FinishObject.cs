@@ -50,6 +50,7 @@ public sealed class FinishObject : Component
     private float _lastFillSound = float.NegativeInfinity;
     private bool _doorIsOpen;
     private Vec3 _startPlayerDistance;
+    private int _smashBonus;
 
     public static FinishObject? Instance { get; private set; }
 
@@ -110,8 +111,18 @@ public sealed class FinishObject : Component
         if (SnowBall.Instance is { } ball)
         {
             _startPlayerDistance = ball.Transform.Position;
+            _smashBonus = 0;
         }
     }
+
+    /// <summary>The worth of every prop the ball has knocked away or smashed on this roll.</summary>
+    public int SmashBonus => _smashBonus;
+
+    /// <summary>The rolling ball hit a prop worth the given amount; each prop counts once, as its tag is cleared on the hit.</summary>
+    public void CountSmash(int worth) => _smashBonus += worth;
+
+    /// <summary>The level's reward: the distance in whole metres plus the worth of what the ball smashed.</summary>
+    public int GetReward() => GetFinishDistance() + _smashBonus;
 
     /// <summary>Straight-line distance from the roll's start to the ball, truncated to whole units.</summary>
     public int GetFinishDistance()

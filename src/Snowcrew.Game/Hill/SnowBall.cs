@@ -252,6 +252,10 @@ public sealed class SnowBall : Component
             return;
         }
         var prop = other.GameObject;
+        if (prop.CompareTag(KnockedTag) || prop.CompareTag(BreakableTag))
+        {
+            FinishObject.Instance?.CountSmash(prop.GetComponent<SmashValue>()?.Worth ?? 0);
+        }
         if (prop.CompareTag(KnockedTag))
         {
             prop.Tag = GameObject.Untagged;

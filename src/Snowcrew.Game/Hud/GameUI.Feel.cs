@@ -1,6 +1,7 @@
 using System.Globalization;
 using Snowcrew.Engine.Audio;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Tasks;
 using Snowcrew.Engine.UI;
 using Snowcrew.Game.Flow;
 
@@ -22,8 +23,18 @@ public sealed partial class GameUI
     private AudioSource? _countSound = null;
 
     private float _lastTick = float.NegativeInfinity;
+    private TaskHandle _rewardCount;
 
     public void PlayClick() => _clickSound?.Play();
+
+    private void StopRewardCount()
+    {
+        if (!_rewardCount.IsEmpty)
+        {
+            StopTask(_rewardCount);
+            _rewardCount = default;
+        }
+    }
 
     /// <summary>The money text: the balance, counted up from what was shown before the last win.</summary>
     private void ShowMoney(GlobalGameManager manager, UIText text)

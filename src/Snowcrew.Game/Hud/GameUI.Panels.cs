@@ -3,6 +3,7 @@ using Snowcrew.Engine.Core;
 using Snowcrew.Engine.UI;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Hill;
+using Snowcrew.Game.Shop;
 using Snowcrew.Tween;
 
 namespace Snowcrew.Game.Hud;
@@ -109,10 +110,25 @@ public sealed partial class GameUI
         {
             return;
         }
-        var reward = finish.GetFinishDistance();
-        SetMirrored(_rewardText, "REWARD: " + reward.ToString(CultureInfo.InvariantCulture) + "$");
-        _money = reward;
+        var reward = UpgradeEffects.Income(World.Prefs, finish.GetReward());
+        ShowReward(_rewardText, reward);
         Invoke(nameof(ShowWinPanel), delay);
+    }
+
+    /// <summary>Multiplies the reward the win button will pay, as a watched ad does; a count in progress stops at the new sum.</summary>
+    public void MultiplyReward(int factor)
+    {
+        if (_rewardText is not null)
+        {
+            StopRewardCount();
+            ShowReward(_rewardText, _money * factor);
+        }
+    }
+
+    private void ShowReward(UIText text, int reward)
+    {
+        SetMirrored(text, "REWARD: " + reward.ToString(CultureInfo.InvariantCulture) + "$");
+        _money = reward;
     }
 
     /// <summary>The win panel comes up and its reward counts up from 0 to the text set before.</summary>
@@ -125,7 +141,7 @@ public sealed partial class GameUI
         _winPanel.SetActive(true);
         if (_rewardText is not null)
         {
-            StartTask(CountUp(_rewardText, "REWARD: ", 0, _money, "$"));
+            _rewardCount = StartTask(CountUp(_rewardText, "REWARD: ", 0, _money, "$"));
         }
     }
 

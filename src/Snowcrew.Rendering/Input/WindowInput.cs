@@ -63,6 +63,7 @@ public sealed class WindowInput : IInputSource
         state.ClearKeys();
         state.SetKeyPressed(EngineKey.F1, Raylib.IsKeyPressed(KeyboardKey.F1));
         state.SetKeyPressed(EngineKey.F2, Raylib.IsKeyPressed(KeyboardKey.F2));
+        state.SetKeyPressed(EngineKey.F5, Raylib.IsKeyPressed(KeyboardKey.F5));
         state.SetKeyPressed(EngineKey.F11, Raylib.IsKeyPressed(KeyboardKey.F11));
         state.SetKeyPressed(EngineKey.F12, Raylib.IsKeyPressed(KeyboardKey.F12));
         state.SetKeyPressed(EngineKey.Escape, Raylib.IsKeyPressed(KeyboardKey.Escape));

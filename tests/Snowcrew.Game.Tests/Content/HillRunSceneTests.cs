@@ -110,6 +110,12 @@ public sealed class HillRunSceneTests : IDisposable
         var distance = FinishObject.Instance!.GetFinishDistance();
         Assert.InRange(distance, 58, 61);
         Assert.True(ball.Transform.Position.Y < start.Y - 10f, $"ball ended at {ball.Transform.Position}");
+        // The reward is the distance plus the worth of each prop hit once, and nothing for those missed.
+        var props = At(hill, "Tilt/Slope/Props").GetComponentsInChildren<SmashValue>();
+        var smashed = props.Where(v => v.GameObject.CompareTag(GameObject.Untagged)).Sum(v => v.Worth);
+        Assert.True(smashed >= 5, $"only {smashed} smashed");
+        Assert.True(smashed < props.Sum(v => v.Worth), "every prop counted");
+        Assert.Equal(distance + smashed, FinishObject.Instance.GetReward());
         var sign = world.FindByName("DistanceSign")!;
         Assert.True(sign.ActiveSelf);
         Assert.Equal($"{distance}m.", sign.GetComponentInChildren<TextSign>()!.Text);
