@@ -103,6 +103,12 @@ public sealed partial class GameWorld : IDisposable
 
     public ImmediateGui Gui { get; }
 
+    /// <summary>The sound switches and the record of clip starts.</summary>
+    public Audio.AudioMixer Audio { get; } = new();
+
+    /// <summary>Gamepad vibration asked for this frame.</summary>
+    public Audio.Rumble Rumble { get; } = new();
+
     /// <summary>What the window draws: the enabled renderers, cameras, lights and effects.</summary>
     public RenderRegistry Rendering { get; } = new();
 
@@ -279,10 +285,10 @@ public sealed partial class GameWorld : IDisposable
 
     internal void Register(Component c)
     {
-        var overrides = ComponentTypeInfo.Of(c.GetType()).Overrides;
-        for (var i = 0; i < overrides.Length; i++)
+        var calls = (int)Content.ContentTypeRegistry.Require(c.GetType()).Calls;
+        for (var i = 0; i < _callbacks.Length; i++)
         {
-            if (overrides[i])
+            if ((calls & (1 << i)) != 0)
             {
                 _callbacks[i].Add(c);
             }

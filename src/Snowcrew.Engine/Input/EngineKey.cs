@@ -5,6 +5,7 @@ public enum EngineKey
 {
     F1,
     F2,
+    F5,
     F11,
     F12,
     Escape,

@@ -68,6 +68,7 @@ public sealed partial class Player
         StartTask(LerpFunctions.SmoothMovementUpdated(t, _blowPoint, 0.3f));
         StartTask(LerpFunctions.LocalScale(t, Vec3.Zero, 0.3f));
         StartTask(LerpFunctions.Deactivate(part, 0.4f));
+        PlayScoop();
         for (var i = 0; i < _currentStickManCount; i++)
         {
             _scoopSparks[i].Play();
@@ -118,7 +119,9 @@ public sealed partial class Player
         StartTask(LerpFunctions.SmoothMovement(Transform, new Vec3(p.X - KnockBack * d.X, p.Y, p.Z - KnockBack * d.Z), 0.3f));
         _currentCount = (int)(_currentCount * SnowKeptAfterHit);
         // A hurting collider that belongs to no obstacle still costs snow; there is just nothing to break.
-        hit.GetComponentInParent<Obstacle>()?.DestroyObstacle(p);
+        var obstacle = hit.GetComponentInParent<Obstacle>();
+        PlayHit(obstacle is not null);
+        obstacle?.DestroyObstacle(p);
         UpdateBallScale();
         for (var i = 0; i < _currentStickManCount; i++)
         {
@@ -135,6 +138,7 @@ public sealed partial class Player
     private void CrossFinish()
     {
         _isActiveSnowing = false;
+        _finishSound?.Play();
         var e = Transform.EulerAngles;
         StartTask(LerpFunctions.RotateEuler(Transform, new Vec3(e.X, 0f, e.Z), 0.5f));
         var hill = HillObject.Instance;

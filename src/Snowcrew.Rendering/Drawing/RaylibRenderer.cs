@@ -12,7 +12,7 @@ namespace Snowcrew.Rendering.Drawing;
 /// <summary>
 /// Draws a world into the open window each frame: the sky, the 3D scene through the first
 /// enabled camera, the effects, the screen-space UI, then over them the shown ads, the developer
-/// overlay and the immediate-mode layer; then it plays the frame's sounds. Create it after the window is open
+/// overlay and the immediate-mode layer; then it plays the frame's sounds and passes the frame's rumble to the gamepads. Create it after the window is open
 /// and dispose it before the window closes (it owns GPU resources).
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
@@ -43,7 +43,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _developer = new DeveloperOverlayDrawer(text);
         _gui = new GuiDrawer(text);
         _notes = new ScreenNotes(text);
-        _audio = new AudioPlayer(report);
+        _audio = new AudioPlayer(contentRoot, report);
     }
 
     public DrawStats Stats => _scene.Stats;
@@ -87,6 +87,22 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
         Raylib.EndDrawing();
         _audio.Update(world);
+        PassRumble(world);
+    }
+
+    private static void PassRumble(GameWorld world)
+    {
+        if (!world.Rumble.TryTake(out var strength, out var seconds))
+        {
+            return;
+        }
+        for (var pad = 0; pad < 4; pad++)
+        {
+            if (Raylib.IsGamepadAvailable(pad))
+            {
+                Raylib.SetGamepadVibration(pad, strength, strength, seconds);
+            }
+        }
     }
 
     private void DrawOverlays(GameWorld world, int width, int height)

@@ -23,6 +23,7 @@ public sealed class WindowInput : IInputSource
     [
         (KeyboardKey.F1, EngineKey.F1),
         (KeyboardKey.F2, EngineKey.F2),
+        (KeyboardKey.F5, EngineKey.F5),
         (KeyboardKey.F11, EngineKey.F11),
         (KeyboardKey.F12, EngineKey.F12),
         (KeyboardKey.Escape, EngineKey.Escape),

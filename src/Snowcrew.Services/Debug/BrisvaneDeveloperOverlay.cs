@@ -2,7 +2,6 @@ using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Services;
-using Snowcrew.Engine.Services.Local;
 
 namespace Snowcrew.Services.Debug;
 
@@ -31,7 +30,7 @@ public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay, IPo
 
     private readonly List<string> m_stream = [];
     private BrisvaneIntegration? m_integration;
-    private LocalEventAnalytics? m_analytics;
+    private IEventLog? m_analytics;
 
     public bool Visible { get; set; }
 
@@ -47,7 +46,7 @@ public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay, IPo
     public bool Measuring => m_integration?.MeasureTool.MeasurmentInProcess ?? false;
 
     /// <summary>The simulated network's state of each placement; null when another ad client is installed.</summary>
-    public SimulatedAdMediation? Ads => World.Services.AdMediation as SimulatedAdMediation;
+    public IAdPlacementStatus? Ads => World.Services.AdMediation as IAdPlacementStatus;
 
     public int InterstitialRetryAttempt => m_integration?.InterstitialRetryAttempt ?? 0;
 
@@ -75,7 +74,7 @@ public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay, IPo
         World.Services.DeveloperOverlay = this;
         World.PointerOverlays.Add(this);
         m_integration = GetComponent<BrisvaneIntegration>();
-        m_analytics = World.Services.EventAnalytics as LocalEventAnalytics;
+        m_analytics = World.Services.EventAnalytics as IEventLog;
         if (m_analytics is not null)
         {
             m_analytics.EventLogged += OnEventLogged;
@@ -86,7 +85,7 @@ public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay, IPo
     protected override void UpdateWhilePaused() => Update();
 
     public bool Covers(Vector2 screenPoint, int screenWidth, int screenHeight) =>
-        Visible && IDeveloperOverlay.Panel.Contains(AdPresentation.ToReference(screenPoint, screenWidth, screenHeight));
+        Visible && IDeveloperOverlay.Panel.Contains(AdScreen.ToReference(screenPoint, screenWidth, screenHeight));
 
     protected override void Update()
     {
@@ -98,7 +97,7 @@ public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay, IPo
         {
             return;
         }
-        var tap = AdPresentation.ToReference(Input.PointerPosition, Input.ScreenWidth, Input.ScreenHeight);
+        var tap = AdScreen.ToReference(Input.PointerPosition, Input.ScreenWidth, Input.ScreenHeight);
         for (var i = 0; i < ButtonLayout.Length; i++)
         {
             if (ButtonLayout[i].Rect.Contains(tap))

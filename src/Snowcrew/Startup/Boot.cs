@@ -6,7 +6,10 @@ using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Services;
 using Snowcrew.Engine.Timing;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Game.Debug;
+using Snowcrew.Platform;
+using Snowcrew.Platform.Ads;
+using Snowcrew.Platform.Analytics;
 using Snowcrew.Rendering.Drawing;
 using Snowcrew.Services.Debug;
 using Snowcrew.Rendering.Input;
@@ -38,6 +41,12 @@ public static class Boot
             if (options.ValidateLevels)
             {
                 return LevelValidation.Run(options);
+            }
+            if (options.WriteSchema is { } contentRoot)
+            {
+                Engine.Content.ContentSchema.Write(contentRoot, Engine.Content.ContentSchema.Build());
+                Console.WriteLine($"schemas written to {Path.Combine(contentRoot, Engine.Content.ContentSchema.Folder)}");
+                return 0;
             }
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
@@ -165,6 +174,7 @@ public static class Boot
         IFrameClock clock = o.FixedFrameTime is { } step ? new FixedClock(step) : new WindowClock();
         using var host = new GameHost(world, clock, input, renderer);
         StartScene(world, o.Scene);
+        LevelReloader.Install(world);
         if (o.DeveloperOverlay && world.FindObjectOfType<BrisvaneDeveloperOverlay>() is { } overlay)
         {
             overlay.Visible = true;

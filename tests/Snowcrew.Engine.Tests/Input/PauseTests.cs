@@ -7,7 +7,7 @@ namespace Snowcrew.Engine.Tests.Input;
 public class PauseTests
 {
     /// <summary>Counts every kind of game work: steps, frame calls, a delayed call and two tasks.</summary>
-    private sealed class Worker : Component
+    internal sealed class Worker : Component
     {
         public int Fixed, Updates, Lates, Paused, Delayed, TaskFrames, Waits;
 

@@ -4,6 +4,7 @@ using Snowcrew.Engine.Input;
 using Snowcrew.Engine.UI;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Hud;
+using Snowcrew.Game.Settings;
 
 namespace Snowcrew.Game.Tests.Hud;
 
@@ -81,14 +82,17 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_arrows_skip_the_unfinished_settings_row_and_enter_takes_quit()
+    public void The_arrows_move_along_the_rows_and_enter_takes_one()
     {
         Press(EngineKey.Escape);
         Press(EngineKey.Down);
-        Assert.Equal(1, Menu.Focus);
         Press(EngineKey.Down);
-        Assert.Equal(3, Menu.Focus);
+        Assert.Equal(2, Menu.Focus);
         Press(EngineKey.Enter);
+        Assert.True(World.FindObjectOfType<SettingsPanel>()!.IsOpen, "the settings row opens the settings panel");
+        Press(EngineKey.GamepadDown);
+        Assert.Equal(3, Menu.Focus);
+        Press(EngineKey.GamepadA);
         Assert.True(World.QuitRequested);
     }
 

@@ -4,7 +4,10 @@ using Snowcrew.Engine.Core;
 using Snowcrew.Engine.ImGui;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Rendering;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Engine.Services;
+using Snowcrew.Platform;
+using Snowcrew.Platform.Ads;
+using Snowcrew.Platform.Analytics;
 using Snowcrew.Rendering.Overlays;
 using Snowcrew.Rendering.Samples;
 using Snowcrew.Rendering.Tests.Window;
@@ -120,8 +123,8 @@ public sealed class OverlayWindowTests(VirtualDisplay display) : IClassFixture<V
     [WindowFact]
     public void An_interstitial_covers_the_game_with_a_card_and_a_countdown_where_the_close_button_will_be()
     {
-        var image = Screenshot(RenderingSamples.AdCard);
-        var close = new ReferenceSpace(Width, Height).ToScreen(AdPresentation.CloseButton);
+        var image = Screenshot(BuiltInScenes.AdCard);
+        var close = new ReferenceSpace(Width, Height).ToScreen(AdScreen.CloseButton);
         var cx = close.X + close.Width / 2;
         var cy = close.Y + close.Height / 2;
         var radius = MathF.Min(close.Width, close.Height) / 2;
@@ -143,8 +146,8 @@ public sealed class OverlayWindowTests(VirtualDisplay display) : IClassFixture<V
     [WindowFact]
     public void The_developer_overlay_draws_its_buttons_where_it_tests_taps_and_lists_events()
     {
-        var image = Screenshot(RenderingSamples.DeveloperOverlay);
-        using var world = Headless(w => RenderingSamples.TryBuild(w, RenderingSamples.DeveloperOverlay));
+        var image = Screenshot(BuiltInScenes.DeveloperOverlay);
+        using var world = Headless(w => BuiltInScenes.TryBuild(w, BuiltInScenes.DeveloperOverlay));
         var overlay = world.Services.DeveloperOverlay!;
         var space = new ReferenceSpace(Width, Height);
         for (var i = 0; i < overlay.ButtonCount; i++)

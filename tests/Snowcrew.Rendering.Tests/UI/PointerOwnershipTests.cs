@@ -12,7 +12,7 @@ namespace Snowcrew.Rendering.Tests.UI;
 /// <summary>Who gets a touch: taps shorter than a frame, overlays over the game, and keys that tap.</summary>
 public class PointerOwnershipTests
 {
-    private sealed class Counter : Component
+    internal sealed class Counter : Component
     {
         public int Clicks, Downs, Ups;
 
@@ -30,7 +30,7 @@ public class PointerOwnershipTests
     }
 
     /// <summary>An immediate-mode panel with a slider at the top-left corner.</summary>
-    private sealed class SliderPanel : Component
+    internal sealed class SliderPanel : Component
     {
         public float Value;
 

@@ -65,6 +65,7 @@ public sealed class WindowControlsTests(VirtualDisplay display) : IClassFixture<
 
         game.Key("Down");
         game.Key("Down");
+        game.Key("Down");
         game.Key("Return");
         Assert.Equal(0, game.WaitForExit());
     }
