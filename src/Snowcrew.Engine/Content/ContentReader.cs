@@ -17,6 +17,8 @@ internal sealed class ContentReader
         AllowDuplicateProperties = false,
     };
 
+    private static readonly ValueShape Vec3Shape = ValueShape.Of(typeof(Vec3));
+
     private readonly Dictionary<string, PlanForest> _prefabs = new(StringComparer.Ordinal);
     private readonly List<string> _expanding = [];
     private readonly List<(string Name, Type? Component, string Where)> _prefabChecks = [];
@@ -189,11 +191,15 @@ internal sealed class ContentReader
         }
         if (scope.IsPrefab)
         {
-            scope.Roots.Add(ReadObject(top, null, scope));
+            scope.Roots.Add(ReadObject(top, null, scope, isFileTop: true));
             return;
         }
         foreach (var p in top.EnumerateObject())
         {
+            if (IsSchemaLink(p))
+            {
+                continue;
+            }
             if (p.Name != "objects")
             {
                 throw scope.Error(null, null, $"unknown key \"{p.Name}\" (a scene has \"objects\")");
@@ -209,7 +215,10 @@ internal sealed class ContentReader
         }
     }
 
-    private PlanObject ReadObject(JsonElement e, PlanObject? parent, FileScope scope)
+    /// <summary>A file's "$schema": for editors, ignored here.</summary>
+    private static bool IsSchemaLink(JsonProperty p) => p.Name == "$schema" && p.Value.ValueKind == JsonValueKind.String;
+
+    private PlanObject ReadObject(JsonElement e, PlanObject? parent, FileScope scope, bool isFileTop = false)
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
@@ -249,6 +258,8 @@ internal sealed class ContentReader
                     }
                     break;
                 case "overrides" when isInstance:
+                    break;
+                case "$schema" when isFileTop && IsSchemaLink(p):
                     break;
                 default:
                     throw scope.Error(plan, null, $"unknown key \"{p.Name}\" (expected name, tag, active, transform, components, children, or prefab with overrides)");
@@ -307,13 +318,13 @@ internal sealed class ContentReader
             switch (p.Name)
             {
                 case "position":
-                    plan.Position = (Vec3)((ConstantValue)ValueReader.Read(p.Value, typeof(Vec3), at)).Value!;
+                    plan.Position = (Vec3)((ConstantValue)ValueReader.Read(p.Value, Vec3Shape, at)).Value!;
                     break;
                 case "rotation":
-                    plan.Rotation = Rotation.FromEuler((Vec3)((ConstantValue)ValueReader.Read(p.Value, typeof(Vec3), at)).Value!);
+                    plan.Rotation = Rotation.FromEuler((Vec3)((ConstantValue)ValueReader.Read(p.Value, Vec3Shape, at)).Value!);
                     break;
                 case "scale":
-                    plan.Scale = (Vec3)((ConstantValue)ValueReader.Read(p.Value, typeof(Vec3), at)).Value!;
+                    plan.Scale = (Vec3)((ConstantValue)ValueReader.Read(p.Value, Vec3Shape, at)).Value!;
                     break;
                 default:
                     throw at.Error("unknown key (expected position, rotation or scale)");
@@ -449,7 +460,7 @@ internal sealed class ContentReader
                 var field = SerializedFields.Named(type, p.Name)
                     ?? throw scope.Error(pending.Owner, label, $"unknown field: {type.Name} has no field \"{p.Name}\" that content can set (public or [SerializeField])");
                 var at = new ValueContext(scope, this, pending.Owner, label);
-                pending.Component.Set(field, ValueReader.Read(p.Value, field.FieldType, at));
+                pending.Component.Set(field, ValueReader.Read(p.Value, field.Shape, at));
             }
         }
     }

@@ -112,7 +112,7 @@ internal sealed class PooledCopy
                 var from = _sourceComponents[k];
                 var to = dst.AddComponent(from.GetType());
                 _copyComponents[k] = to;
-                _copiers[k] = FieldCopiers.For(from.GetType());
+                _copiers[k] = Content.ContentTypeRegistry.Require(from.GetType()).CopyFields;
                 _map.Add(from, to);
             }
         }

@@ -70,6 +70,7 @@ public sealed partial class Player
         }
         var t = part.Transform;
         StartTask(_flights.Take().Set(t, _blowPoint, 0.3f, 0.4f));
+        PlayScoop();
         for (var i = 0; i < _currentStickManCount; i++)
         {
             _scoopSparks[i].Play();
@@ -120,7 +121,9 @@ public sealed partial class Player
         StartTask(LerpFunctions.SmoothMovement(Transform, new Vec3(p.X - KnockBack * d.X, p.Y, p.Z - KnockBack * d.Z), 0.3f));
         _currentCount = (int)(_currentCount * SnowKeptAfterHit);
         // A hurting collider that belongs to no obstacle still costs snow; there is just nothing to break.
-        hit.GetComponentInParent<Obstacle>()?.DestroyObstacle(p);
+        var obstacle = hit.GetComponentInParent<Obstacle>();
+        PlayHit(obstacle is not null);
+        obstacle?.DestroyObstacle(p);
         UpdateBallScale();
         for (var i = 0; i < _currentStickManCount; i++)
         {
@@ -137,6 +140,7 @@ public sealed partial class Player
     private void CrossFinish()
     {
         _isActiveSnowing = false;
+        _finishSound?.Play();
         var e = Transform.EulerAngles;
         StartTask(LerpFunctions.RotateEuler(Transform, new Vec3(e.X, 0f, e.Z), 0.5f));
         var hill = HillObject.Instance;

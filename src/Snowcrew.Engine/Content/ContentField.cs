@@ -1,0 +1,27 @@
+namespace Snowcrew.Engine.Content;
+
+/// <summary>A serialised field: its name, its shape, and typed access written at compile time.</summary>
+public sealed class ContentField
+{
+    private readonly Func<object, object?> _get;
+    private readonly Action<object, object?> _set;
+
+    public ContentField(string name, ValueShape shape, Func<object, object?> get, Action<object, object?> set)
+    {
+        Name = name;
+        Shape = shape;
+        _get = get;
+        _set = set;
+    }
+
+    public string Name { get; }
+
+    public ValueShape Shape { get; }
+
+    public Type FieldType => Shape.Type;
+
+    public object? GetValue(object owner) => _get(owner);
+
+    /// <summary>Sets the field on the owner; a struct owner must be boxed, and is changed in its box.</summary>
+    public void SetValue(object owner, object? value) => _set(owner, value);
+}
