@@ -1,3 +1,4 @@
+using System.Text;
 using Snowcrew.Engine.Core;
 
 namespace Snowcrew.Engine.Logging;
@@ -54,6 +55,19 @@ public sealed class GameLog : IDisposable
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>An info line formatted without garbage; a string is made only for <see cref="LineWritten"/> listeners.</summary>
+    public void Info(ref LogLineHandler message)
+    {
+        try
+        {
+            Write(LogLevel.Info, message.Text, null);
+        }
+        finally
+        {
+            message.Release();
+        }
+    }
+
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -61,47 +75,56 @@ public sealed class GameLog : IDisposable
     public void Exception(Exception e, Component? where) =>
         Write(LogLevel.Error, where is null ? e.ToString() : $"{where}: {e}");
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, message);
+
+    /// <summary>Writes the prefix and the text separately, so a line costs no concatenated string.</summary>
+    private void Write(LogLevel level, ReadOnlySpan<char> text, string? message)
     {
+        var prefix = level switch
+        {
+            LogLevel.Error => "[error] ",
+            LogLevel.Warning => "[warning] ",
+            _ => "[info] ",
+        };
         lock (_gate)
         {
-            WriteLocked(level, message);
+            if (level == LogLevel.Error)
+            {
+                ErrorCount++;
+            }
+            else if (level == LogLevel.Warning)
+            {
+                WarningCount++;
+            }
+            if (EchoToStandardError && level >= EchoMinimumLevel)
+            {
+                Echo(prefix, text);
+            }
+            WriteFile(prefix, text);
         }
-        LineWritten?.Invoke(level, message);
+        if (LineWritten is { } listeners)
+        {
+            listeners(level, message ?? new string(text));
+        }
     }
 
-    private void WriteLocked(LogLevel level, string message)
+    private void WriteFile(string prefix, ReadOnlySpan<char> text)
     {
-        if (level == LogLevel.Error)
-        {
-            ErrorCount++;
-        }
-        else if (level == LogLevel.Warning)
-        {
-            WarningCount++;
-        }
-        var line = level switch
-        {
-            LogLevel.Error => "[error] " + message,
-            LogLevel.Warning => "[warning] " + message,
-            _ => "[info] " + message,
-        };
-        if (EchoToStandardError && level >= EchoMinimumLevel)
-        {
-            Echo(line);
-        }
         if (_file is null)
         {
             return;
         }
         try
         {
-            var bytes = System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+            var bytes = prefix.Length + Encoding.UTF8.GetByteCount(text) + 1;
             if (_fileBytes > 0 && _fileBytes + bytes > _maxFileBytes)
             {
                 Rotate();
             }
-            _file!.WriteLine(line);
+            _file!.Write(prefix);
+            _file.Write(text);
+            _file.WriteLine();
+            _file.Flush();
             _fileBytes += bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -120,7 +143,8 @@ public sealed class GameLog : IDisposable
         }
         var stream = new FileStream(_path!, options);
         _fileBytes = stream.Length;
-        _file = new StreamWriter(stream) { AutoFlush = true };
+        // Flushed once a line, after its parts are written.
+        _file = new StreamWriter(stream);
     }
 
     private void Rotate()
@@ -140,18 +164,21 @@ public sealed class GameLog : IDisposable
         }
         catch (IOException)
         {
-            // The buffered tail is lost with the file.
+            // The unwritten tail is lost with the file.
         }
         _file = null;
         WarningCount++;
-        Echo($"[warning] log file {_path} {what} ({e.Message}); the log goes to standard error only");
+        Echo("[warning] ", $"log file {_path} {what} ({e.Message}); the log goes to standard error only");
     }
 
-    private static void Echo(string line)
+    private static void Echo(string prefix, ReadOnlySpan<char> text)
     {
         try
         {
-            Console.Error.WriteLine(line);
+            var echo = Console.Error;
+            echo.Write(prefix);
+            echo.Write(text);
+            echo.WriteLine();
         }
         catch (IOException)
         {

@@ -110,6 +110,7 @@ public sealed class AutoplayRunner
             Won = won,
             MoneyMode = controller?.MoneyMode ?? false,
             Distance = FinishObject.Instance?.GetFinishDistance() ?? 0,
+            SmashBonus = FinishObject.Instance?.SmashBonus ?? 0,
             Reward = reward,
             Money = MathUtil.SaturatingAdd(manager?.Money ?? 0, reward),
             SnowParts = controller?.SnowPartTotalCount ?? 0,

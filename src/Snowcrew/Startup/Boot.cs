@@ -6,6 +6,7 @@ using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Services;
 using Snowcrew.Engine.Timing;
+using Snowcrew.Game.Debug;
 using Snowcrew.Platform;
 using Snowcrew.Platform.Ads;
 using Snowcrew.Platform.Analytics;
@@ -40,6 +41,12 @@ public static class Boot
             if (options.ValidateLevels)
             {
                 return LevelValidation.Run(options);
+            }
+            if (options.WriteSchema is { } contentRoot)
+            {
+                Engine.Content.ContentSchema.Write(contentRoot, Engine.Content.ContentSchema.Build());
+                Console.WriteLine($"schemas written to {Path.Combine(contentRoot, Engine.Content.ContentSchema.Folder)}");
+                return 0;
             }
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
@@ -156,7 +163,8 @@ public static class Boot
         using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"));
         var world = CreateWorld(o);
         world.Device.GraphicsDeviceName = window.GraphicsDeviceName;
-        IInputSource input = new WindowInput(world);
+        var windowInput = new WindowInput(world);
+        IInputSource input = windowInput;
         AutoplayBot? bot = null;
         if (o.Autoplay)
         {
@@ -167,11 +175,12 @@ public static class Boot
         IFrameClock clock = o.FixedFrameTime is { } step ? new FixedClock(step) : new WindowClock();
         using var host = new GameHost(world, clock, input, renderer);
         StartScene(world, o.Scene);
+        LevelReloader.Install(world);
         if (o.DeveloperOverlay && world.FindObjectOfType<BrisvaneDeveloperOverlay>() is { } overlay)
         {
             overlay.Visible = true;
         }
-        var runner = new WindowRunner(host, window, renderer, worldOptions.DataDirectory!);
+        var runner = new WindowRunner(host, window, renderer, windowInput, worldOptions.DataDirectory!);
         if (bot is not null && o.Levels is { } levels)
         {
             return new AutoplayRunner(host, bot, runner.Frame).PlayAndReport(levels, Console.Out);

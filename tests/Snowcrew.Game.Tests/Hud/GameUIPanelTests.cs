@@ -85,6 +85,11 @@ public class GameUIPanelTests
         Assert.False(hud.WinPanel.ActiveSelf);
         f.Host.RunSeconds(0.2f);
         Assert.True(hud.WinPanel.ActiveSelf);
+        // The panel counts up from nothing and settles on exactly the caption.
+        Assert.True(money == 120 || hud.RewardText.Text != caption, hud.RewardText.Text);
+        f.Host.RunSeconds(1.1f);
+        Assert.Equal(caption, hud.RewardText.Text);
+        Assert.Equal(caption, hud.RewardMirror.Text);
 
         hud.Ui.WinButtonClick();
         Assert.Equal(5, f.World.Prefs.GetInt("Level"));
@@ -158,5 +163,25 @@ public class GameUIPanelTests
         hud.Ui.StartPanelClick();
         Assert.False(hud.HillStartPanel.ActiveSelf);
         Assert.False(hud.StartPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_win_the_next_level_counts_the_balance_up_from_what_was_shown_and_ticks()
+    {
+        using var f = new LevelFixture();
+        var manager = Boot(f, 5, 157);
+        manager.MoneyShown = 120;
+        var hud = new HudBuilder(f);
+        var tick = f.Object("Count").AddComponent<Engine.Audio.AudioSource>();
+        tick.Clip = "count";
+        LevelFixture.Set(hud.Ui, "_countSound", tick);
+        f.Begin();
+        f.Host.Step();
+
+        Assert.InRange(int.Parse(hud.MoneyText.Text, System.Globalization.CultureInfo.InvariantCulture), 120, 150);
+        f.Host.RunSeconds(1.1f);
+        Assert.Equal("157", hud.MoneyText.Text);
+        Assert.Equal(157, manager.MoneyShown);
+        Assert.InRange(f.World.Audio.Started("count"), 3, 20);
     }
 }
