@@ -55,7 +55,9 @@ public static class UserDataFolder
         catch (IOException e)
         {
             TryDelete(probe);
-            return e.Message;
+            // The system's reason ("No space left on device", "Read-only file system") without the probe file's path.
+            var path = e.Message.IndexOf(" : '", StringComparison.Ordinal);
+            return path > 0 ? e.Message[..path] : e.Message;
         }
     }
 
