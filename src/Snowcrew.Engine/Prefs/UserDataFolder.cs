@@ -56,8 +56,8 @@ public static class UserDataFolder
         {
             TryDelete(probe);
             // The system's reason ("No space left on device", "Read-only file system") without the probe file's path.
-            var path = e.Message.IndexOf(" : '", StringComparison.Ordinal);
-            return path > 0 ? e.Message[..path] : e.Message;
+            var cut = e.Message.IndexOf(" : '", StringComparison.Ordinal);
+            return cut > 0 ? e.Message[..cut] : e.Message;
         }
     }
 
