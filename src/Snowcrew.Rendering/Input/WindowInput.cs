@@ -72,11 +72,13 @@ public sealed class WindowInput : IInputSource, IDisposable
             _pointerUsed |= mouse && !_pointer.Down;
             _pointer.Observe(mouse);
         }
+        // Alt may be down and up again by now; a press of it earlier in this poll counts as held.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             // The function keys are tools, not play: they leave the controls hint alone.
             _keyUsed |= key is < (int)KeyboardKey.F1 or > (int)KeyboardKey.F12;
-            var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            alt |= key is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt;
             foreach (var (k, engineKey) in Keys)
             {
                 if ((int)k == key)
