@@ -62,7 +62,7 @@ public sealed partial class SimulatedAdMediation : Component, IAdMediation, IAdP
     /// <summary>Called when the component is added: reads the network's settings.</summary>
     protected override void Awake()
     {
-        var loaded = World.Resources.Load<SimulatedAdSettings>("SimulatedAds");
+        var loaded = World.Resources.Load<SimulatedAdSettings>("SimulatedAds", PlatformJson.Default);
         if (loaded is not null)
         {
             loaded.Validate();

@@ -159,7 +159,7 @@ public static class Boot
             throw new StartupException(reason);
         }
         var worldOptions = WorldOptionsFor(o);
-        using var window = GameWindow.Open(new WindowSettings { Width = o.Width, Height = o.Height, Antialiasing = o.Antialiasing });
+        using var window = GameWindow.Open(new WindowSettings { Width = o.Width, Height = o.Height, Antialiasing = o.Antialiasing, Title = AppVersion.WindowTitle });
         using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"));
         var world = CreateWorld(o);
         world.Device.GraphicsDeviceName = window.GraphicsDeviceName;
@@ -178,7 +178,7 @@ public static class Boot
         {
             overlay.Visible = true;
         }
-        new WindowRunner(host, window, renderer, worldOptions.DataDirectory!).Run(o.Frames, o.Screenshot);
+        new WindowRunner(host, window, renderer, worldOptions.DataDirectory!).Run(o.Frames, o.Screenshot, o.ReportLaunch);
         return 0;
     }
 }

@@ -24,7 +24,8 @@ public sealed class WindowRunner
         _dataDirectory = dataDirectory;
     }
 
-    public void Run(int? frames, string? screenshot)
+    /// <summary>Runs the frames; with <paramref name="reportLaunch"/> it stops after the first drawn frame of a level and prints how long that took from launch.</summary>
+    public void Run(int? frames, string? screenshot, bool reportLaunch = false)
     {
         for (var frame = 0; frames is null || frame < frames; frame++)
         {
@@ -37,6 +38,12 @@ public sealed class WindowRunner
                 _renderer.RequestScreenshot(screenshot);
             }
             _host.Step();
+            if (reportLaunch && _host.World.Scenes.ActiveSceneName is { Length: > 0 } scene && scene != Boot.DefaultScene)
+            {
+                var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"launch: first frame of {scene} drawn {sinceLaunch.TotalMilliseconds:F0} ms after the process started");
+                return;
+            }
             HandleKeys(_host.World.Input);
         }
     }
