@@ -1,10 +1,15 @@
 using BenchmarkDotNet.Running;
 using Snowcrew.Bench;
 
-// "soak N" plays N levels with the bot and checks memory and progress; anything else goes to BenchmarkDotNet.
+// "soak N" plays N levels with the bot and checks memory and progress; "soak-content N" loads N
+// damaged content files; anything else goes to BenchmarkDotNet.
 if (args.Length == 2 && args[0] == "soak" && int.TryParse(args[1], out var levels))
 {
     return SoakRun.Run(levels);
+}
+if (args.Length == 2 && args[0] == "soak-content" && int.TryParse(args[1], out var files))
+{
+    return ContentSoakRun.Run(files);
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using Snowcrew.Engine.Content.Values;
 using Snowcrew.Engine.Math;
@@ -159,14 +160,28 @@ internal sealed class ContentReader
         {
             throw new ContentException($"{usedAt}{file}: cannot be read: {e.Message}", e);
         }
+        try
+        {
+            return Parse(bytes, file, isPrefab);
+        }
+        catch (Exception e) when (e is not ContentException and not OutOfMemoryException)
+        {
+            // Whatever the checks missed still names the file, and the running scene stays.
+            throw new ContentException($"{file}: cannot be read: {e.Message}", e);
+        }
+    }
+
+    private PlanForest Parse(byte[] bytes, string file, bool isPrefab)
+    {
+        var text = ContentText.Utf8Json(bytes, file);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes, JsonOptions);
+            document = JsonDocument.Parse(text, JsonOptions);
         }
         catch (JsonException e)
         {
-            if (e.LineNumber is null && DuplicateKeys.Find(bytes) is var (key, line, column))
+            if (e.LineNumber is null && DuplicateKeys.Find(text.Span) is var (key, line, column))
             {
                 throw new ContentException($"{file}: line {line}, column {column}: malformed JSON: key \"{key}\" is given twice in one object", e);
             }
@@ -177,6 +192,7 @@ internal sealed class ContentReader
             var scope = new FileScope(file, isPrefab);
             ReadTop(document.RootElement, scope);
             ReadPendingFields(scope);
+            ContentLimits.Check(scope);
             return new PlanForest(file, scope.Roots);
         }
     }
@@ -307,19 +323,22 @@ internal sealed class ContentReader
             switch (p.Name)
             {
                 case "position":
-                    plan.Position = (Vec3)((ConstantValue)ValueReader.Read(p.Value, typeof(Vec3), at)).Value!;
+                    plan.Position = Within((Vec3)((ConstantValue)ValueReader.Read(p.Value, typeof(Vec3), at)).Value!, ContentLimits.MaxPosition, at);
                     break;
                 case "rotation":
                     plan.Rotation = Rotation.FromEuler((Vec3)((ConstantValue)ValueReader.Read(p.Value, typeof(Vec3), at)).Value!);
                     break;
                 case "scale":
-                    plan.Scale = (Vec3)((ConstantValue)ValueReader.Read(p.Value, typeof(Vec3), at)).Value!;
+                    plan.Scale = Within((Vec3)((ConstantValue)ValueReader.Read(p.Value, typeof(Vec3), at)).Value!, ContentLimits.MaxScale, at);
                     break;
                 default:
                     throw at.Error("unknown key (expected position, rotation or scale)");
             }
         }
     }
+
+    private static Vec3 Within(Vec3 v, float limit, in ValueContext at) =>
+        ContentLimits.Exceeds(v, limit) is { } error ? throw at.Error(error) : v;
 
     private static void ReadComponents(JsonElement e, PlanObject plan, FileScope scope)
     {
@@ -448,7 +467,7 @@ internal sealed class ContentReader
                 var label = type.Name + "." + p.Name;
                 var field = SerializedFields.Named(type, p.Name)
                     ?? throw scope.Error(pending.Owner, label, $"unknown field: {type.Name} has no field \"{p.Name}\" that content can set (public or [SerializeField])");
-                var at = new ValueContext(scope, this, pending.Owner, label);
+                var at = new ValueContext(scope, this, pending.Owner, label, field.GetCustomAttribute<ContentRangeAttribute>());
                 pending.Component.Set(field, ValueReader.Read(p.Value, field.FieldType, at));
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using Snowcrew.Engine.Content.Values;
 using Snowcrew.Engine.Core;
@@ -130,7 +131,15 @@ internal static class ValueReader
                 throw at.Error($"fields of type {type.Name} cannot be set from content");
             }
         }
-        return value ?? throw at.Error($"{e.GetRawText()} does not fit a field of type {type.Name}");
+        if (value is null)
+        {
+            throw at.Error($"{e.GetRawText()} does not fit a field of type {type.Name}");
+        }
+        if (at.Range is { } range && !range.Holds(Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture)))
+        {
+            throw at.Error($"{e.GetRawText()} is out of range: it must lie between {range.Min:R} and {range.Max:R}");
+        }
+        return value;
     }
 
     private static object ReadEnum(JsonElement e, Type type, in ValueContext at)
@@ -231,7 +240,7 @@ internal static class ValueReader
         {
             var field = SerializedFields.Named(type, p.Name)
                 ?? throw at.Error($"{type.Name} has no field \"{p.Name}\" that content can set");
-            fields.Add(new FieldAssignment(field, Read(p.Value, field.FieldType, at.Nested("." + p.Name))));
+            fields.Add(new FieldAssignment(field, Read(p.Value, field.FieldType, at.Member(p.Name, field.GetCustomAttribute<ContentRangeAttribute>()))));
         }
         return new DataValue(type, fields.ToArray());
     }

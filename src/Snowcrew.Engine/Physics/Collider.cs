@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Content;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -19,6 +20,7 @@ public abstract class Collider : Component
     private bool _isTrigger;
 
     [SerializeField]
+    [ContentRange(-ContentLimits.MaxPosition, ContentLimits.MaxPosition)]
     private Vec3 _center;
 
     [SerializeField]
