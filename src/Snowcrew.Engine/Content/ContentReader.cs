@@ -93,7 +93,7 @@ internal sealed class ContentReader
             }
             if (component is not null && !HasComponent(forest.Roots[0], component))
             {
-                throw new ContentException($"{where}the root of prefab \"{name}\" has no {component.Name} component");
+                throw new ContentException($"{where}the root of prefab \"{name}\" has no {component.Name} component (from prefabs/{name}.json)");
             }
         }
     }
@@ -234,7 +234,7 @@ internal sealed class ContentReader
         var isInstance = e.TryGetProperty("prefab", out var prefab);
         var plan = isInstance
             ? Instance(e, prefab, parent, scope)
-            : new PlanObject(NameOf(e, parent, scope) ?? throw scope.Error(parent, null, "an object needs a \"name\""), parent);
+            : new PlanObject(NameOf(e, parent, scope) ?? throw scope.Error(parent, null, "an object needs a \"name\""), parent) { Source = scope.File };
         foreach (var p in e.EnumerateObject())
         {
             switch (p.Name)
@@ -393,10 +393,11 @@ internal sealed class ContentReader
             var path = pathElement.GetString()!;
             foreach (var part in path.Split('/'))
             {
+                var above = target;
                 target = target.FindChild(part, out var ambiguous)
                     ?? throw scope.Error(instance, "overrides", ambiguous
-                        ? $"path \"{path}\" is ambiguous: several objects are named \"{part}\" there"
-                        : $"path \"{path}\" names no object in the instance (nothing called \"{part}\" there)");
+                        ? $"path \"{path}\" is ambiguous: several objects are named \"{part}\" there{above.FromOtherFile(scope.File)}"
+                        : $"path \"{path}\" names no object in the instance (nothing called \"{part}\" there){above.FromOtherFile(scope.File)}");
             }
         }
         PlanComponent? component = null;
@@ -420,7 +421,7 @@ internal sealed class ContentReader
             }
             if (component is null)
             {
-                throw scope.Error(target, "overrides", $"the prefab gives this object no {type.Name} component{(index > 0 ? $" number {index}" : "")} to override");
+                throw scope.Error(target, "overrides", $"the prefab gives this object no {type.Name} component{(index > 0 ? $" number {index}" : "")} to override{target.FromOtherFile(scope.File)}");
             }
         }
         foreach (var p in e.EnumerateObject())

@@ -322,7 +322,7 @@ internal static class ValueReader
                 return new ObjectReference(target, i + 1);
             }
         }
-        throw at.Error($"dangling reference: \"{path}\" has no {componentType.Name} component");
+        throw at.Error($"dangling reference: \"{path}\" has no {componentType.Name} component{target.FromOtherFile(at.Scope.File)}");
     }
 
     /// <summary>The component a reference picks (null: the object itself), from the field's type and the optional "component".</summary>

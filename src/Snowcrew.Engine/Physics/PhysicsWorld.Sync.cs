@@ -69,7 +69,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Dynamic bodies that moved hand their pose to their transforms; sleeping and kinematic ones are skipped.</summary>
+    /// <summary>
+    /// Dynamic bodies that moved hand their pose to their transforms; sleeping and kinematic ones are
+    /// skipped. A body whose pose is no longer finite keeps its transform's last pose and is taken out.
+    /// </summary>
     private void WriteBack()
     {
         _writingBack = true;
@@ -82,6 +85,11 @@ public sealed partial class PhysicsWorld
                 {
                     continue;
                 }
+                if (!IsInWorld(body))
+                {
+                    _runaways.Add(rb);
+                    continue;
+                }
                 rb.Transform.SetPositionAndRotation(body.Position, body.Orientation);
             }
         }
@@ -89,6 +97,60 @@ public sealed partial class PhysicsWorld
         {
             _writingBack = false;
         }
+        TakeOutRunaways("its pose stopped being finite or left the world");
+    }
+
+    /// <summary>After a step that threw: every body that is no longer finite goes; one error line says so if none is found.</summary>
+    private void RecoverFromFailedStep(Exception e)
+    {
+        foreach (var rb in _bodies)
+        {
+            if (!IsInWorld(rb.Body!))
+            {
+                _runaways.Add(rb);
+            }
+        }
+        if (_runaways.Count == 0)
+        {
+            World.Log.Error($"physics: a step failed: {e.Message}");
+            return;
+        }
+        TakeOutRunaways($"the step failed ({e.Message})");
+    }
+
+    /// <summary>Switches the bodies off and drops their simulated body, so nothing of them is left in the step.</summary>
+    private void TakeOutRunaways(string why)
+    {
+        for (var i = 0; i < _runaways.Count; i++)
+        {
+            var rb = _runaways[i];
+            World.Log.Error($"physics: object \"{PathOf(rb.GameObject)}\" was taken out of the simulation: {why}");
+            rb.Enabled = false;
+            ReleaseBody(rb);
+        }
+        _runaways.Clear();
+    }
+
+    /// <summary>Finite and inside the world: a body farther out than content may place anything has run away, and soon turns into NaN.</summary>
+    private static bool IsInWorld(Jitter2.Dynamics.RigidBody body)
+    {
+        var p = body.Position;
+        var q = body.Orientation;
+        var v = body.Velocity;
+        var w = body.AngularVelocity;
+        const float Far = Content.ContentLimits.MaxPosition;
+        return System.Math.Abs(p.X) <= Far && System.Math.Abs(p.Y) <= Far && System.Math.Abs(p.Z) <= Far
+            && float.IsFinite(q.X + q.Y + q.Z + q.W) && float.IsFinite(v.X + v.Y + v.Z) && float.IsFinite(w.X + w.Y + w.Z);
+    }
+
+    private static string PathOf(Core.GameObject go)
+    {
+        var path = go.Name;
+        for (var t = go.Transform.Parent; t is not null; t = t.Parent)
+        {
+            path = t.GameObject.Name + "/" + path;
+        }
+        return path;
     }
 
     private static void PlaceStatic(Collider c, RigidBody body)

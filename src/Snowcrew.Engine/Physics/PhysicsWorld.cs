@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Rigidbody> _dirtyBodies = [];
     private readonly List<Collider> _dirtyColliders = [];
     private readonly List<Collider> _scratch = [];
+    private readonly List<Rigidbody> _runaways = [];
     private int _step;
     private bool _writingBack;
 
@@ -51,7 +52,14 @@ public sealed partial class PhysicsWorld : IDisposable
         SyncBeforeStep();
         _lastBegun = null;
         _lastEnded = null;
-        _world.Step(dt, false);
+        try
+        {
+            _world.Step(dt, false);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            RecoverFromFailedStep(e);
+        }
         WriteBack();
         SettleTriggerPairs();
         ForgetEndedContacts();
