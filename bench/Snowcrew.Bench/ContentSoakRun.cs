@@ -22,11 +22,19 @@ public static class ContentSoakRun
         var content = new ShippedContent(ContentPaths.DefaultRoot);
         var counts = new int[Enum.GetValues<LoadOutcome>().Length];
         var failures = new ConcurrentQueue<string>();
+        // A fault that ends the process (a stack overflow) leaves the variants it was on here.
+        var journal = Path.Combine(Path.GetTempPath(), "snowcrew-soak-content.journal");
+        Console.WriteLine($"variants started: {journal}");
+        using var started = new StreamWriter(journal) { AutoFlush = true };
         var wall = Stopwatch.StartNew();
         using (var load = new DamagedLoad(content, TimeSpan.FromSeconds(10)))
         {
             Damage.Of(content).Sample(damaged =>
             {
+                lock (started)
+                {
+                    started.WriteLine(damaged);
+                }
                 var (outcome, detail) = load.Run(damaged);
                 if (damaged.Kind == DamageKind.ByteOrderMark && outcome != LoadOutcome.Accepted && outcome != LoadOutcome.Hang)
                 {

@@ -24,7 +24,11 @@ public sealed partial class PhysicsWorld
         {
             var rb = _dirtyBodies[i];
             rb.Queued = false;
-            if (rb.Live && rb.PoseDirty)
+            if (rb.Live && rb.PoseDirty && !Placeable(rb.Transform.Position, rb.Transform.Rotation))
+            {
+                AddRunaway(rb);
+            }
+            else if (rb.Live && rb.PoseDirty)
             {
                 var body = rb.Body!;
                 body.Data.Orientation = rb.Transform.Rotation;
@@ -51,6 +55,11 @@ public sealed partial class PhysicsWorld
         if (c.Body is { } rb)
         {
             var (position, rotation) = LocalPose(c, rb);
+            if (!Placeable(position, rotation))
+            {
+                AddMisplaced(c);
+                return;
+            }
             c.Placed!.Translation = position;
             c.Placed.Transformation = JMatrix.CreateFromQuaternion(rotation);
             var body = rb.Body!;
@@ -87,7 +96,7 @@ public sealed partial class PhysicsWorld
                 }
                 if (!IsInWorld(body))
                 {
-                    _runaways.Add(rb);
+                    AddRunaway(rb);
                     continue;
                 }
                 rb.Transform.SetPositionAndRotation(body.Position, body.Orientation);
@@ -100,6 +109,32 @@ public sealed partial class PhysicsWorld
         TakeOutRunaways("its pose stopped being finite or left the world");
     }
 
+    /// <summary>
+    /// Before a step: a body or a static collider that game code gave a pose or a velocity the
+    /// simulation cannot hold goes now, since one such box breaks the broadphase for everything.
+    /// </summary>
+    private void TakeOutBeforeStep()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (!IsInWorld(rb.Body!))
+            {
+                AddRunaway(rb);
+            }
+        }
+        TakeOutRunaways("its pose or velocity is not finite or out of the world");
+        for (var i = 0; i < _misplaced.Count; i++)
+        {
+            var c = _misplaced[i];
+            if (c.Registered)
+            {
+                World.Log.Error($"physics: object \"{PathOf(c.GameObject)}\" was taken out of the simulation: its collider's pose is not finite or out of the world");
+                c.Enabled = false;
+            }
+        }
+        _misplaced.Clear();
+    }
+
     /// <summary>After a step that threw: every body that is no longer finite goes; one error line says so if none is found.</summary>
     private void RecoverFromFailedStep(Exception e)
     {
@@ -107,7 +142,7 @@ public sealed partial class PhysicsWorld
         {
             if (!IsInWorld(rb.Body!))
             {
-                _runaways.Add(rb);
+                AddRunaway(rb);
             }
         }
         if (_runaways.Count == 0)
@@ -131,7 +166,7 @@ public sealed partial class PhysicsWorld
         _runaways.Clear();
     }
 
-    /// <summary>Finite and inside the world: a body farther out than content may place anything has run away, and soon turns into NaN.</summary>
+    /// <summary>Finite and inside the world: a body farther out than content may place anything, or faster than it could cross that in a second, has run away and soon turns into NaN.</summary>
     private static bool IsInWorld(Jitter2.Dynamics.RigidBody body)
     {
         var p = body.Position;
@@ -140,7 +175,8 @@ public sealed partial class PhysicsWorld
         var w = body.AngularVelocity;
         const float Far = Content.ContentLimits.MaxPosition;
         return System.Math.Abs(p.X) <= Far && System.Math.Abs(p.Y) <= Far && System.Math.Abs(p.Z) <= Far
-            && float.IsFinite(q.X + q.Y + q.Z + q.W) && float.IsFinite(v.X + v.Y + v.Z) && float.IsFinite(w.X + w.Y + w.Z);
+            && System.Math.Abs(v.X) <= Far && System.Math.Abs(v.Y) <= Far && System.Math.Abs(v.Z) <= Far
+            && float.IsFinite(q.X + q.Y + q.Z + q.W) && float.IsFinite(w.X + w.Y + w.Z);
     }
 
     private static string PathOf(Core.GameObject go)
@@ -153,11 +189,42 @@ public sealed partial class PhysicsWorld
         return path;
     }
 
-    private static void PlaceStatic(Collider c, RigidBody body)
+    /// <summary>Places a static collider's body; a pose the simulation cannot hold is not handed to it, and the collider goes before the next step.</summary>
+    private void PlaceStatic(Collider c, RigidBody body)
     {
         var t = c.Transform;
-        body.Data.Orientation = t.Rotation * c.AxisRotation;
-        body.Position = t.TransformPoint(c.Center);
+        var rotation = t.Rotation * c.AxisRotation;
+        var position = t.TransformPoint(c.Center);
+        if (!Placeable(position, rotation))
+        {
+            AddMisplaced(c);
+            return;
+        }
+        body.Data.Orientation = rotation;
+        body.Position = position;
+    }
+
+    private static bool Placeable(Vec3 p, Quaternion q)
+    {
+        const float Far = Content.ContentLimits.MaxPosition;
+        return System.Math.Abs(p.X) <= Far && System.Math.Abs(p.Y) <= Far && System.Math.Abs(p.Z) <= Far
+            && float.IsFinite(q.X + q.Y + q.Z + q.W);
+    }
+
+    private void AddRunaway(Rigidbody rb)
+    {
+        if (!_runaways.Contains(rb))
+        {
+            _runaways.Add(rb);
+        }
+    }
+
+    private void AddMisplaced(Collider c)
+    {
+        if (!_misplaced.Contains(c))
+        {
+            _misplaced.Add(c);
+        }
     }
 
     /// <summary>The collider's centre and axes in its rigid body's space.</summary>

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _dirtyColliders = [];
     private readonly List<Collider> _scratch = [];
     private readonly List<Rigidbody> _runaways = [];
+    private readonly List<Collider> _misplaced = [];
     private int _step;
     private bool _writingBack;
 
@@ -50,6 +51,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         _step++;
         SyncBeforeStep();
+        TakeOutBeforeStep();
         _lastBegun = null;
         _lastEnded = null;
         try

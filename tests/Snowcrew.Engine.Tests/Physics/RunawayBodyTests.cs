@@ -55,4 +55,32 @@ public class RunawayBodyTests
         Assert.Equal(22, ticker.Updates);
         Assert.True(bystander.Transform.Position.Y < 3f, "the other body still falls");
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(1e30f)]
+    public void A_static_collider_moved_where_the_simulation_cannot_hold_it_leaves_with_one_error(float x)
+    {
+        using var host = PhysicsScene.Host();
+        var world = host.World;
+        var lines = new List<string>();
+        world.Log.LineWritten += (level, line) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                lines.Add(line);
+            }
+        };
+        PhysicsScene.Ground(world);
+        var wall = PhysicsScene.Box(world, "Wall", new Vec3(3, 1, 0), Vec3.One);
+        var faller = PhysicsScene.Body(PhysicsScene.Box(world, "Rock", new Vec3(0, 3, 0), Vec3.One));
+        host.RunFrames(2);
+
+        wall.Transform.Position = new Vec3(x, 1, 0);
+        host.RunFrames(20);
+
+        Assert.Contains("\"Wall\"", Assert.Single(lines));
+        Assert.False(wall.GetComponent<BoxCollider>()!.Enabled);
+        Assert.True(faller.Transform.Position.Y < 3f, "the other body still falls");
+    }
 }
