@@ -14,7 +14,8 @@ namespace Snowcrew.Bench;
 /// </summary>
 public static class ContentSoakRun
 {
-    private const int Threads = 3;
+    // Game components publish themselves in static slots, so worlds cannot run side by side.
+    private const int Threads = 1;
     private const int Shown = 10;
 
     public static int Run(int count)

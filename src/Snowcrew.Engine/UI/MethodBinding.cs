@@ -58,7 +58,8 @@ public sealed class MethodBinding
         _resolvedFor = target;
         _resolvedName = Method;
         _call = null;
-        var method = target.GetType().GetMethod(Method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+        // Content may leave the name null.
+        var method = string.IsNullOrEmpty(Method) ? null : target.GetType().GetMethod(Method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
         if (method is null)
         {
             log.Error($"UI binding on {target}: {target.GetType().Name} has no public method {Method}() without parameters");
