@@ -85,7 +85,7 @@ public class AnimationBenchmark
     }
 
     /// <summary>Moves the crowd, hits a tenth of the figures every half second and changes the view every two seconds.</summary>
-    private sealed class Director : Component
+    internal sealed class Director : Component
     {
         public readonly List<Animator> Figures = [];
         public Animator? Rig;

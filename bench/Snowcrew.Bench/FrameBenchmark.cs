@@ -32,13 +32,13 @@ public class FrameBenchmark
     [Benchmark]
     public void Frame() => _host.Step();
 
-    private sealed class Spinner : Component
+    internal sealed class Spinner : Component
     {
         protected internal override void Update() =>
             Transform.LocalPosition += new Vec3(0f, 0f, Time.DeltaTime);
     }
 
-    private sealed class Waiter : Component
+    internal sealed class Waiter : Component
     {
         public int Steps;
 

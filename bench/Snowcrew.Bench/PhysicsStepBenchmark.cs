@@ -174,7 +174,7 @@ public class PhysicsStepBenchmark
     }
 
     /// <summary>Counts the parts the scoop meets; while scooping, switches each off and puts it back a while later.</summary>
-    private sealed class SnowCounter : Component
+    internal sealed class SnowCounter : Component
     {
         private const int ReturnAfter = 50;
         private readonly Queue<(Collider Part, int Due)> _taken = new(256);

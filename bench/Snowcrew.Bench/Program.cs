@@ -1,11 +1,19 @@
 using BenchmarkDotNet.Running;
 using Snowcrew.Bench;
 
-// "soak N" plays N levels with the bot and checks memory and progress; "soak-content N" loads N
-// damaged content files; anything else goes to BenchmarkDotNet.
+// "soak N" plays N levels with the bot and checks memory and progress; "load" times every level's load;
+// "soak-content N" loads N damaged content files; anything else goes to BenchmarkDotNet.
 if (args.Length == 2 && args[0] == "soak" && int.TryParse(args[1], out var levels))
 {
     return SoakRun.Run(levels);
+}
+if (args.Length == 1 && args[0] == "load")
+{
+    return LevelLoadRun.Run();
+}
+if (args.Length == 2 && args[0] == "load-first" && int.TryParse(args[1], out var level))
+{
+    return LevelLoadRun.RunFirst(level);
 }
 if (args.Length == 2 && args[0] == "soak-content" && int.TryParse(args[1], out var files))
 {

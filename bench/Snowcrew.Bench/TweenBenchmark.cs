@@ -49,7 +49,7 @@ public class TweenBenchmark
     [Benchmark]
     public FrameTask BuildOneTween() => LerpFunctions.SmoothMovement(_sample, Vec3.One, 1f);
 
-    private sealed class Starter : Component
+    internal sealed class Starter : Component
     {
     }
 }

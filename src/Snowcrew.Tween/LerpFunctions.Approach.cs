@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Snowcrew.Engine.Core;
+using static Snowcrew.Engine.Math.MathUtil;
 using static Snowcrew.Tween.Interpolation;
 
 namespace Snowcrew.Tween;

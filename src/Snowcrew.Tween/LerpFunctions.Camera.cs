@@ -1,5 +1,6 @@
 using Snowcrew.Engine.Cameras;
 using Snowcrew.Engine.Core;
+using static Snowcrew.Engine.Math.MathUtil;
 using static Snowcrew.Tween.Interpolation;
 
 namespace Snowcrew.Tween;

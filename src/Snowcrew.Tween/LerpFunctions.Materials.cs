@@ -2,7 +2,7 @@ using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Rendering;
 using Snowcrew.Engine.Tasks;
-using static Snowcrew.Tween.Interpolation;
+using static Snowcrew.Engine.Math.MathUtil;
 
 namespace Snowcrew.Tween;
 
@@ -13,54 +13,12 @@ public static partial class LerpFunctions
     private const string EmissionColor = "_EmissionColor";
 
     /// <summary>Runs the skinned mesh's own material colour to <paramref name="to"/>, with the glow following.</summary>
-    public static FrameTask ChangeMaterialColor(GameObject obj, ColorRGBA to, float time)
-    {
-        if (!obj.Exists() || obj.GetComponent<SkinnedMeshRenderer>() is not { } m)
-        {
-            yield break;
-        }
-        var mymat = m.Material;
-        var ratio = 0f;
-        var multiplier = 1f / time;
-        var start = mymat.Color;
-        while (ratio <= 1f)
-        {
-            if (!m.Exists())
-            {
-                yield break;
-            }
-            ratio += FrameTime(m) * multiplier;
-            var color = Lerp(start, to, ratio);
-            m.Material.Color = color;
-            mymat.SetColor(EmissionColor, color);
-            yield return null;
-        }
-    }
+    public static FrameTask ChangeMaterialColor(GameObject obj, ColorRGBA to, float time) =>
+        MaterialColor<SkinnedMeshRenderer>(obj, to, time);
 
     /// <summary>As <see cref="ChangeMaterialColor"/>, on a mesh renderer.</summary>
-    public static FrameTask ChangeMaterialMeshColor(GameObject obj, ColorRGBA to, float time)
-    {
-        if (!obj.Exists() || obj.GetComponent<MeshRenderer>() is not { } m)
-        {
-            yield break;
-        }
-        var mymat = m.Material;
-        var ratio = 0f;
-        var multiplier = 1f / time;
-        var start = mymat.Color;
-        while (ratio <= 1f)
-        {
-            if (!m.Exists())
-            {
-                yield break;
-            }
-            ratio += FrameTime(m) * multiplier;
-            var color = Lerp(start, to, ratio);
-            m.Material.Color = color;
-            mymat.SetColor(EmissionColor, color);
-            yield return null;
-        }
-    }
+    public static FrameTask ChangeMaterialMeshColor(GameObject obj, ColorRGBA to, float time) =>
+        MaterialColor<MeshRenderer>(obj, to, time);
 
     public static FrameTask ChangeMaterialDelay(GameObject g, Material newMat, float delay)
     {
@@ -100,6 +58,31 @@ public static partial class LerpFunctions
             }
             ratio += FrameTime(m) * multiplier;
             m.SetBlendShapeWeight(0, Lerp(from, to, ratio));
+            yield return null;
+        }
+    }
+
+    private static FrameTask MaterialColor<T>(GameObject obj, ColorRGBA to, float time)
+        where T : Renderer
+    {
+        if (!obj.Exists() || obj.GetComponent<T>() is not { } m)
+        {
+            yield break;
+        }
+        var mymat = m.Material;
+        var ratio = 0f;
+        var multiplier = 1f / time;
+        var start = mymat.Color;
+        while (ratio <= 1f)
+        {
+            if (!m.Exists())
+            {
+                yield break;
+            }
+            ratio += FrameTime(m) * multiplier;
+            var color = Lerp(start, to, ratio);
+            m.Material.Color = color;
+            mymat.SetColor(EmissionColor, color);
             yield return null;
         }
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Tasks;
+using static Snowcrew.Engine.Math.MathUtil;
 using static Snowcrew.Tween.Interpolation;
 
 namespace Snowcrew.Tween;

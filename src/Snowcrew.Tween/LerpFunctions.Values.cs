@@ -6,6 +6,7 @@ using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Rendering;
 using Snowcrew.Engine.Tasks;
 using Snowcrew.Engine.UI;
+using static Snowcrew.Engine.Math.MathUtil;
 using static Snowcrew.Tween.Interpolation;
 
 namespace Snowcrew.Tween;

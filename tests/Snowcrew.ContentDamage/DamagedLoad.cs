@@ -3,7 +3,7 @@ using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Input;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Platform;
 
 namespace Snowcrew.ContentDamage;
 

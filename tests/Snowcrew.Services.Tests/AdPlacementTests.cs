@@ -1,6 +1,8 @@
 using Snowcrew.Engine.Logging;
 using Snowcrew.Engine.Services;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Platform;
+using Snowcrew.Platform.Ads;
+using Snowcrew.Platform.Analytics;
 
 namespace Snowcrew.Services.Tests;
 
@@ -72,7 +74,7 @@ public class AdPlacementTests
         rig.Ads.Settings.FillRate = 0f;
         rig.Integration.ShowInterstitial();
         rig.Host.RunSeconds(1.5f);
-        Tap(rig, AdPresentation.CloseButton);
+        Tap(rig, AdScreen.CloseButton);
         failures.Clear();
         Assert.True(rig.Host.RunUntil(() => failures.Count == 2, 20f));
         Assert.Equal([2], Waits(failures));
@@ -95,13 +97,13 @@ public class AdPlacementTests
         rig.Step();
         Assert.True(rig.Logged("Interstitial ad was displayed"));
 
-        Tap(rig, AdPresentation.CloseButton);
+        Tap(rig, AdScreen.CloseButton);
         Assert.True(rig.Logged("Interstitial ad was clicked"));
         Assert.True(card.FullScreenVisible);
 
         rig.Host.RunSeconds(1f);
         Assert.True(card.CloseButtonVisible);
-        Tap(rig, AdPresentation.CloseButton);
+        Tap(rig, AdScreen.CloseButton);
 
         Assert.False(card.FullScreenVisible);
         Assert.Equal(1, dismissed);
@@ -132,7 +134,7 @@ public class AdPlacementTests
         Assert.True(rig.Logged("Rewarded ad displayed"));
         Assert.True(rig.Logged("Rewarded ad received reward"));
 
-        Tap(rig, AdPresentation.CloseButton);
+        Tap(rig, AdScreen.CloseButton);
         Assert.False(card.FullScreenVisible);
         Assert.True(rig.Logged("Rewarded ad was closed. Load next reward ad"));
         Assert.Equal(AdLoadState.Loading, rig.Ads.RewardedState);
@@ -146,7 +148,7 @@ public class AdPlacementTests
         rig.Integration.ShowRewarded(AdRewardType.coins_1);
         rig.Host.RunSeconds(0.5f);
 
-        Tap(rig, AdPresentation.CloseButton);
+        Tap(rig, AdScreen.CloseButton);
         rig.Host.RunSeconds(3f);
 
         Assert.Empty(rig.EventsNamed("ad_watched"));

@@ -1,6 +1,8 @@
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Services;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Platform;
+using Snowcrew.Platform.Ads;
+using Snowcrew.Platform.Analytics;
 using Snowcrew.Services.Debug;
 
 namespace Snowcrew.Services.Tests;

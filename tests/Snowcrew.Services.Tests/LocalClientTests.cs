@@ -2,7 +2,9 @@ using System.Text.Json;
 using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Services;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Platform;
+using Snowcrew.Platform.Ads;
+using Snowcrew.Platform.Analytics;
 
 namespace Snowcrew.Services.Tests;
 
@@ -143,7 +145,7 @@ public class LocalClientTests
     [Fact]
     public void A_tap_on_a_window_of_another_size_is_scaled_to_the_reference()
     {
-        var point = AdPresentation.ToReference(new System.Numerics.Vector2(270, 480), 540, 960);
+        var point = AdScreen.ToReference(new System.Numerics.Vector2(270, 480), 540, 960);
         Assert.Equal(new System.Numerics.Vector2(540, 960), point);
     }
 }

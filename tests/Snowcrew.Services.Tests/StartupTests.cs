@@ -2,7 +2,9 @@ using System.Text.RegularExpressions;
 using Snowcrew.Engine.Logging;
 using Snowcrew.Engine.Prefs;
 using Snowcrew.Engine.Services;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Platform;
+using Snowcrew.Platform.Ads;
+using Snowcrew.Platform.Analytics;
 
 namespace Snowcrew.Services.Tests;
 

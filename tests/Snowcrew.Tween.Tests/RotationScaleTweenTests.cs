@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Tasks;
 
@@ -25,7 +26,7 @@ public class RotationScaleTweenTests
 
         // 355, 360, 365, 370 and 370 again, read back in [0, 360).
         Assert.Equal([355f, 0f, 5f, 10f, 10f], ys);
-        Assert.Equal(370f, Interpolation.LerpAngle(350f, 10f, 1.25f));
+        Assert.Equal(370f, MathUtil.LerpAngle(350f, 10f, 1.25f));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Snowcrew.Tween.Tests;
 
 public class TaskRuleTests
 {
-    private sealed class StartsInUpdate : Component
+    internal sealed class StartsInUpdate : Component
     {
         public float XAfterStart = float.NaN;
 

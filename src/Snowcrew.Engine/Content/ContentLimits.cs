@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Snowcrew.Engine.Content;
 
 /// <summary>The sizes the world can hold: checked on every read file, so a file past them is refused before anything is built.</summary>
@@ -14,8 +11,6 @@ public static class ContentLimits
 
     /// <summary>Most parts one spawner may make, and most particles or trail points one effect may keep.</summary>
     public const int MaxSpawnedParts = 100_000;
-
-    private static readonly ConcurrentDictionary<Type, Func<Vec3, string?>?> Checks = new();
 
     /// <summary>Runs the checks of the components that have one on every object of the file, prefab instances included.</summary>
     internal static void Check(FileScope scope)
@@ -36,7 +31,7 @@ public static class ContentLimits
     {
         foreach (var c in o.Components)
         {
-            if (Checks.GetOrAdd(c.Type, CheckOf) is { } check && check(o.Scale) is { } error)
+            if (ContentTypeRegistry.Of(c.Type)?.CheckContent is { } check && check(o.Scale) is { } error)
             {
                 throw scope.Error(o, c.Type.Name, error);
             }
@@ -46,12 +41,4 @@ public static class ContentLimits
             Check(child, scope);
         }
     }
-
-    private static Func<Vec3, string?>? CheckOf(Type type) =>
-        typeof(IContentChecked).IsAssignableFrom(type)
-            ? typeof(ContentLimits).GetMethod(nameof(CheckWith), BindingFlags.NonPublic | BindingFlags.Static)!
-                .MakeGenericMethod(type).CreateDelegate<Func<Vec3, string?>>()
-            : null;
-
-    private static string? CheckWith<T>(Vec3 localScale) where T : IContentChecked => T.CheckContent(localScale);
 }

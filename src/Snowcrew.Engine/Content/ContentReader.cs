@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using Snowcrew.Engine.Content.Values;
 using Snowcrew.Engine.Math;
@@ -17,6 +16,8 @@ internal sealed class ContentReader
         AllowTrailingCommas = true,
         AllowDuplicateProperties = false,
     };
+
+    private static readonly ValueShape Vec3Shape = ValueShape.Of(typeof(Vec3));
 
     private readonly Dictionary<string, PlanForest> _prefabs = new(StringComparer.Ordinal);
     private readonly List<string> _expanding = [];
@@ -323,13 +324,13 @@ internal sealed class ContentReader
             switch (p.Name)
             {
                 case "position":
-                    plan.Position = Within((Vec3)((ConstantValue)ValueReader.Read(p.Value, typeof(Vec3), at)).Value!, ContentLimits.MaxPosition, at);
+                    plan.Position = Within((Vec3)((ConstantValue)ValueReader.Read(p.Value, Vec3Shape, at)).Value!, ContentLimits.MaxPosition, at);
                     break;
                 case "rotation":
-                    plan.Rotation = Rotation.FromEuler((Vec3)((ConstantValue)ValueReader.Read(p.Value, typeof(Vec3), at)).Value!);
+                    plan.Rotation = Rotation.FromEuler((Vec3)((ConstantValue)ValueReader.Read(p.Value, Vec3Shape, at)).Value!);
                     break;
                 case "scale":
-                    plan.Scale = Within((Vec3)((ConstantValue)ValueReader.Read(p.Value, typeof(Vec3), at)).Value!, ContentLimits.MaxScale, at);
+                    plan.Scale = Within((Vec3)((ConstantValue)ValueReader.Read(p.Value, Vec3Shape, at)).Value!, ContentLimits.MaxScale, at);
                     break;
                 default:
                     throw at.Error("unknown key (expected position, rotation or scale)");
@@ -468,8 +469,8 @@ internal sealed class ContentReader
                 var label = type.Name + "." + p.Name;
                 var field = SerializedFields.Named(type, p.Name)
                     ?? throw scope.Error(pending.Owner, label, $"unknown field: {type.Name} has no field \"{p.Name}\" that content can set (public or [SerializeField])");
-                var at = new ValueContext(scope, this, pending.Owner, label, field.GetCustomAttribute<ContentRangeAttribute>());
-                pending.Component.Set(field, ValueReader.Read(p.Value, field.FieldType, at));
+                var at = new ValueContext(scope, this, pending.Owner, label, field.Range);
+                pending.Component.Set(field, ValueReader.Read(p.Value, field.Shape, at));
             }
         }
     }

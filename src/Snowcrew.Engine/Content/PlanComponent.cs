@@ -1,4 +1,3 @@
-using System.Reflection;
 using Snowcrew.Engine.Content.Values;
 
 namespace Snowcrew.Engine.Content;
@@ -18,7 +17,7 @@ internal sealed class PlanComponent
     public List<FieldAssignment> Fields { get; } = [];
 
     /// <summary>Sets a field, replacing what a prefab or an earlier line gave it.</summary>
-    public void Set(FieldInfo field, ValueNode value)
+    public void Set(ContentField field, ValueNode value)
     {
         for (var i = 0; i < Fields.Count; i++)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 using Snowcrew.Engine.Content.Values;
 using Snowcrew.Engine.Core;
@@ -10,11 +9,12 @@ namespace Snowcrew.Engine.Content;
 /// <summary>Turns the JSON of one field into a checked value of the field's type, or a clear error.</summary>
 internal static class ValueReader
 {
-    public static ValueNode Read(JsonElement e, Type type, in ValueContext at)
+    public static ValueNode Read(JsonElement e, ValueShape shape, in ValueContext at)
     {
+        var type = shape.Type;
         if (Nullable.GetUnderlyingType(type) is { } inner)
         {
-            return e.ValueKind == JsonValueKind.Null ? ConstantValue.Null : Read(e, inner, at);
+            return e.ValueKind == JsonValueKind.Null ? ConstantValue.Null : Read(e, ValueShape.Of(inner), at);
         }
         if (type == typeof(bool))
         {
@@ -71,17 +71,13 @@ internal static class ValueReader
         {
             return ReadMaterial(e, at);
         }
-        if (type.IsArray && type.GetArrayRank() == 1)
+        if (shape is { Element: { } element, NewCollection: not null })
         {
-            return new ArrayValue(type.GetElementType()!, ReadItems(e, type.GetElementType()!, at));
+            return type.IsArray ? new ArrayValue(shape, ReadItems(e, element, at)) : new ListValue(shape, ReadItems(e, element, at));
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (ContentTypeRegistry.Of(type) is { IsComponent: false, Create: not null } data)
         {
-            return new ListValue(type, ReadItems(e, type.GetGenericArguments()[0], at));
-        }
-        if (SerializedFields.IsPlainData(type))
-        {
-            return ReadData(e, type, at);
+            return ReadData(e, data, at);
         }
         throw at.Error($"fields of type {type.Name} cannot be set from content");
     }
@@ -213,7 +209,7 @@ internal static class ValueReader
         throw Expected(at, "a colour [r, g, b, a] or \"#RRGGBB(AA)\"", e);
     }
 
-    private static ValueNode[] ReadItems(JsonElement e, Type elementType, in ValueContext at)
+    private static ValueNode[] ReadItems(JsonElement e, ValueShape elementType, in ValueContext at)
     {
         if (e.ValueKind != JsonValueKind.Array)
         {
@@ -229,7 +225,7 @@ internal static class ValueReader
         return items;
     }
 
-    private static DataValue ReadData(JsonElement e, Type type, in ValueContext at)
+    private static DataValue ReadData(JsonElement e, ContentTypeInfo type, in ValueContext at)
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
@@ -238,9 +234,9 @@ internal static class ValueReader
         var fields = new List<FieldAssignment>();
         foreach (var p in e.EnumerateObject())
         {
-            var field = SerializedFields.Named(type, p.Name)
+            var field = type.Field(p.Name)
                 ?? throw at.Error($"{type.Name} has no field \"{p.Name}\" that content can set");
-            fields.Add(new FieldAssignment(field, Read(p.Value, field.FieldType, at.Member(p.Name, field.GetCustomAttribute<ContentRangeAttribute>()))));
+            fields.Add(new FieldAssignment(field, Read(p.Value, field.Shape, at.Member(p.Name, field.Range))));
         }
         return new DataValue(type, fields.ToArray());
     }

@@ -59,7 +59,7 @@ public sealed class GameObject
 
     public T AddComponent<T>() where T : Component, new() => (T)World.Lifecycle.Attach(this, new T());
 
-    public Component AddComponent(Type type) => World.Lifecycle.Attach(this, (Component)Activator.CreateInstance(type)!);
+    public Component AddComponent(Type type) => World.Lifecycle.Attach(this, ComponentFactory.Create(type));
 
     internal void AddComponentRaw(Component component)
     {

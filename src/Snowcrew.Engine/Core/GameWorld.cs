@@ -257,10 +257,10 @@ public sealed partial class GameWorld : IDisposable
 
     internal void Register(Component c)
     {
-        var overrides = ComponentTypeInfo.Of(c.GetType()).Overrides;
-        for (var i = 0; i < overrides.Length; i++)
+        var calls = (int)Content.ContentTypeRegistry.Require(c.GetType()).Calls;
+        for (var i = 0; i < _callbacks.Length; i++)
         {
-            if (overrides[i])
+            if ((calls & (1 << i)) != 0)
             {
                 _callbacks[i].Add(c);
             }

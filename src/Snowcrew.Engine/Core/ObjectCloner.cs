@@ -18,7 +18,7 @@ internal static class ObjectCloner
             var root = CopyTree(world, source, parent, map, pairs);
             foreach (var (from, to) in pairs)
             {
-                FieldCopiers.For(from.GetType())(from, to, map);
+                Content.ContentTypeRegistry.Require(from.GetType()).CopyFields(from, to, map);
                 to.Enabled = from.Enabled;
             }
             return root;
@@ -46,7 +46,7 @@ internal static class ObjectCloner
             {
                 continue;
             }
-            var nc = (Component)Activator.CreateInstance(c.GetType())!;
+            var nc = ComponentFactory.Create(c.GetType());
             copy.AddComponentRaw(nc);
             map.Add(c, nc);
             pairs.Add((c, nc));

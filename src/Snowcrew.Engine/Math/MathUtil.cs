@@ -15,6 +15,11 @@ public static class MathUtil
 
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
+    /// <summary>a + (b − a) × clamp01(t), per axis.</summary>
+    public static Vec3 Lerp(Vec3 a, Vec3 b, float t) => a + (b - a) * Clamp01(t);
+
+    public static ColorRGBA Lerp(ColorRGBA a, ColorRGBA b, float t) => ColorRGBA.Lerp(a, b, t);
+
     /// <summary>Where x lies between a and b, clamped to 0..1; 0 when a equals b.</summary>
     public static float InverseLerp(float a, float b, float x) => a == b ? 0f : Clamp01((x - a) / (b - a));
 

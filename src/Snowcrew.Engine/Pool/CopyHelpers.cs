@@ -1,10 +1,10 @@
 namespace Snowcrew.Engine.Pool;
 
 /// <summary>
-/// What the compiled copiers call for arrays, lists and plain data: the target's own container is
-/// reused when it fits, so copying into a reused object allocates nothing.
+/// What the generated field copiers call for arrays, lists and plain data: the target's own
+/// container is reused when it fits, so copying into a reused object allocates nothing.
 /// </summary>
-internal static class CopyHelpers
+public static class CopyHelpers
 {
     public static T[]? ValueArray<T>(T[]? source, T[]? target)
     {
@@ -131,7 +131,7 @@ internal static class CopyHelpers
         {
             target = new T();
         }
-        FieldCopiers.For(typeof(T))(source, target, map);
+        Content.ContentTypeRegistry.Require(typeof(T)).CopyFields(source, target, map);
         return target;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Snowcrew.Engine.Core;
 
 namespace Snowcrew.Engine.Pool;
@@ -43,7 +44,16 @@ public sealed class ObjectPool
     }
 
     /// <summary>A copy of the template: reused when one is free, made otherwise.</summary>
-    public GameObject Spawn(GameObject template)
+    public GameObject Spawn(GameObject template) => Spawn(template, null);
+
+    /// <summary>
+    /// A copy of the template whose root stands at the given pose before it is switched on, so its
+    /// colliders join the physics world once, where they belong.
+    /// </summary>
+    public GameObject Spawn(GameObject template, Vec3 position, Quaternion rotation, Vec3 scale) =>
+        Spawn(template, new SpawnPose(position, rotation, scale));
+
+    private GameObject Spawn(GameObject template, SpawnPose? pose)
     {
         if (!template.Exists())
         {
@@ -57,14 +67,14 @@ public sealed class ObjectPool
                 if (copy.Fits())
                 {
                     copy.InPool = false;
-                    copy.Respawn();
+                    copy.Respawn(pose);
                     return copy.Root;
                 }
                 _copies.Remove(copy.Root);
                 _world.Destroy(copy.Root);
             }
         }
-        var made = PooledCopy.Create(_world, template);
+        var made = PooledCopy.Create(_world, template, pose);
         _copies[made.Root] = made;
         return made.Root;
     }

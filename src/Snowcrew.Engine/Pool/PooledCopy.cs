@@ -39,7 +39,7 @@ internal sealed class PooledCopy
     public bool InPool { get; set; }
 
     /// <summary>Builds a new copy of the template's tree; its creation calls run once it is complete.</summary>
-    public static PooledCopy Create(GameWorld world, GameObject template)
+    public static PooledCopy Create(GameWorld world, GameObject template, SpawnPose? pose)
     {
         var sources = new List<GameObject>();
         var parents = new List<int>();
@@ -52,6 +52,7 @@ internal sealed class PooledCopy
         try
         {
             copy.Build(world);
+            pose?.ApplyTo(copy.Root.Transform);
         }
         finally
         {
@@ -67,8 +68,8 @@ internal sealed class PooledCopy
         return Matches(Template, -1, ref i) && i == _sources.Length;
     }
 
-    /// <summary>Puts the (inactive) copy back into the template's current state, detached and at the template's local pose, then activates it.</summary>
-    public void Respawn()
+    /// <summary>Puts the (inactive) copy back into the template's current state, detached and at the given pose or the template's local one, then activates it.</summary>
+    public void Respawn(SpawnPose? pose)
     {
         if (Root.Transform.Parent is not null)
         {
@@ -87,6 +88,7 @@ internal sealed class PooledCopy
             }
         }
         CopyFields();
+        pose?.ApplyTo(Root.Transform);
         Root.SetActive(true);
     }
 
@@ -110,7 +112,7 @@ internal sealed class PooledCopy
                 var from = _sourceComponents[k];
                 var to = dst.AddComponent(from.GetType());
                 _copyComponents[k] = to;
-                _copiers[k] = FieldCopiers.For(from.GetType());
+                _copiers[k] = Content.ContentTypeRegistry.Require(from.GetType()).CopyFields;
                 _map.Add(from, to);
             }
         }

@@ -3,7 +3,7 @@ using Snowcrew.Engine.Core;
 namespace Snowcrew.Engine.Pool;
 
 /// <summary>Which object or component of a copy stands for which of its original; anything else maps to itself.</summary>
-internal sealed class ReferenceMap
+public sealed class ReferenceMap
 {
     private readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
 

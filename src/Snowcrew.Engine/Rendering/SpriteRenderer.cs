@@ -8,7 +8,7 @@ namespace Snowcrew.Engine.Rendering;
 /// transform), tinted by a colour. Built-in sprites: "circle", "star", "coin", "snowflake",
 /// "ring", "soft"; an empty name draws a plain square.
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, IColored
 {
     /// <summary>Name of the sprite picture; empty draws a plain quad.</summary>
     [SerializeField]
@@ -16,6 +16,12 @@ public sealed class SpriteRenderer : Component
 
     [SerializeField]
     public ColorRGBA Color = ColorRGBA.White;
+
+    ColorRGBA IColored.Color
+    {
+        get => Color;
+        set => Color = value;
+    }
 
     /// <summary>Turns the picture toward the camera instead of keeping the object's rotation.</summary>
     [SerializeField]

@@ -7,13 +7,19 @@ namespace Snowcrew.Engine.Rendering;
 /// Text standing in the 3D scene, centred on the object, facing the camera or keeping its own
 /// rotation (then it reads from a camera looking along the object's forward axis).
 /// </summary>
-public sealed class TextSign : Component
+public sealed class TextSign : Component, IColored
 {
     [SerializeField]
     public string Text = "";
 
     [SerializeField]
     public ColorRGBA Color = ColorRGBA.White;
+
+    ColorRGBA IColored.Color
+    {
+        get => Color;
+        set => Color = value;
+    }
 
     /// <summary>Height of a line in world units.</summary>
     [SerializeField]

@@ -1,5 +1,3 @@
-using Snowcrew.Engine.Services.Local;
-
 namespace Snowcrew.Engine.Services;
 
 /// <summary>
@@ -23,8 +21,8 @@ public interface IDeveloperOverlay
 
     bool Measuring { get; }
 
-    /// <summary>The simulated network's placements; null when another ad client is installed.</summary>
-    SimulatedAdMediation? Ads { get; }
+    /// <summary>The ad client's placements; null when the installed client does not report them.</summary>
+    IAdPlacementStatus? Ads { get; }
 
     int InterstitialRetryAttempt { get; }
 

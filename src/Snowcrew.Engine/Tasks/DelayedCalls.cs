@@ -1,5 +1,4 @@
-using System.Collections.Concurrent;
-using System.Reflection;
+using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
 
 namespace Snowcrew.Engine.Tasks;
@@ -13,8 +12,6 @@ public sealed class DelayedCalls
     // Float delays such as 1.7f sit a hair above the decimal value; without slack they fire a frame late.
     private const double DueTolerance = 1e-5;
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
-
     private readonly GameWorld _world;
     private readonly List<Entry> _entries = [];
 
@@ -25,8 +22,7 @@ public sealed class DelayedCalls
 
     internal void Schedule(Component owner, string methodName, float delay)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var method = ContentTypeRegistry.Of(owner.GetType())?.Method(methodName, publicOnly: false);
         if (method is null)
         {
             _world.Log.Error($"{owner}: no method named {methodName} to call later");
@@ -82,15 +78,15 @@ public sealed class DelayedCalls
             }
             try
             {
-                entry.Method.Invoke(entry.Owner, null);
+                entry.Method.Call(entry.Owner);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                _world.Log.Exception(e.InnerException ?? e, entry.Owner);
+                _world.Log.Exception(e, entry.Owner);
             }
         }
         _entries.RemoveAll(static e => e.Owner.IsDestroyed);
     }
 
-    private readonly record struct Entry(Component Owner, string Name, MethodInfo Method, double Due);
+    private readonly record struct Entry(Component Owner, string Name, ContentMethod Method, double Due);
 }

@@ -1,4 +1,4 @@
-using System.Reflection;
+using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Logging;
 
@@ -6,8 +6,8 @@ namespace Snowcrew.Engine.UI;
 
 /// <summary>
 /// A public parameterless method of a component, bound in a scene file (a button's click, a touch
-/// surface's down or up). The method is looked up once per target and name and called through a
-/// cached delegate; a binding that names no such method is reported once and then ignored.
+/// surface's down or up). The method is looked up in the generated table once per target and
+/// name; a binding that names no such method is reported once and then ignored.
 /// </summary>
 public sealed class MethodBinding
 {
@@ -19,7 +19,7 @@ public sealed class MethodBinding
 
     private Component? _resolvedFor;
     private string? _resolvedName;
-    private Action? _call;
+    private ContentMethod? _call;
 
     public MethodBinding()
     {
@@ -45,7 +45,7 @@ public sealed class MethodBinding
         }
         try
         {
-            _call?.Invoke();
+            _call?.Call(target);
         }
         catch (Exception e)
         {
@@ -59,15 +59,11 @@ public sealed class MethodBinding
         _resolvedName = Method;
         _call = null;
         // Content may leave the name null.
-        var method = string.IsNullOrEmpty(Method) ? null : target.GetType().GetMethod(Method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-        if (method is null)
+        _call = string.IsNullOrEmpty(Method) ? null : ContentTypeRegistry.Of(target.GetType())?.Method(Method, publicOnly: true);
+        if (_call is null)
         {
             log.Error($"UI binding on {target}: {target.GetType().Name} has no public method {Method}() without parameters");
-            return;
         }
-        _call = method.ReturnType == typeof(void)
-            ? (Action)Delegate.CreateDelegate(typeof(Action), target, method)
-            : () => method.Invoke(target, null);
     }
 
     public override string ToString() => $"{Target?.GetType().Name ?? "(none)"}.{Method}";

@@ -127,8 +127,15 @@ public sealed partial class Player : Component
         }
     }
 
-    /// <summary>Before the first frame: the row spacing comes from slot 1, the ball starts still.</summary>
+    /// <summary>Before the first frame: the crowd as authored, then what the shop sold.</summary>
     protected override void Start()
+    {
+        SetUpCrowd();
+        ApplyUpgrades();
+    }
+
+    // The row spacing comes from slot 1; the ball starts still.
+    private void SetUpCrowd()
     {
         State = States.Walk;
         _stickmanDelta = MathF.Abs(_stickmans[1].Transform.LocalPosition.X);

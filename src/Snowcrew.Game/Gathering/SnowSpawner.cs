@@ -1,5 +1,6 @@
 using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Rendering;
 using Snowcrew.Game.Flow;
 
@@ -60,22 +61,22 @@ public sealed class SnowSpawner : Component, IContentChecked
             {
                 var ox = -nx * 0.25f + Spacing * i + 0.25f;
                 var oz = -nz * 0.25f + Spacing * j - 0.25f;
-                var template = _snowParts[Random.Range(0, _snowParts.Length)];
-                var part = World.Pool.Spawn(template).Transform;
-                var e = part.EulerAngles;
+                var template = _snowParts[Random.Range(0, _snowParts.Length)].Transform;
+                var e = template.LocalEulerAngles;
+                Vec3 euler;
+                Vec3 at;
                 if (moneyMode)
                 {
-                    part.EulerAngles = new Vec3(e.X, 90f, e.Z);
-                    var r = Random.Range(-0.1f, 0.1f);
-                    part.Position = new Vec3(p.X - ox, p.Y - r, p.Z - oz);
+                    euler = new Vec3(e.X, 90f, e.Z);
+                    at = new Vec3(p.X - ox, p.Y - Random.Range(-0.1f, 0.1f), p.Z - oz);
                 }
                 else
                 {
-                    var yaw = Random.Range(0, 360);
-                    part.EulerAngles = new Vec3(e.X, yaw, e.Z);
-                    part.Position = new Vec3(p.X - ox, p.Y, p.Z - oz);
+                    euler = new Vec3(e.X, Random.Range(0, 360), e.Z);
+                    at = new Vec3(p.X - ox, p.Y, p.Z - oz);
                 }
-                part.LocalScale *= _scalePartKoefficient;
+                // Placed before it is switched on: its collider enters the broadphase once, at its spot.
+                World.Pool.Spawn(template.GameObject, at, Rotation.FromEuler(euler), template.LocalScale * _scalePartKoefficient);
             }
         }
     }

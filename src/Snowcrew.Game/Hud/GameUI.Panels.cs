@@ -3,6 +3,7 @@ using Snowcrew.Engine.Core;
 using Snowcrew.Engine.UI;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Hill;
+using Snowcrew.Game.Shop;
 using Snowcrew.Tween;
 
 namespace Snowcrew.Game.Hud;
@@ -109,10 +110,24 @@ public sealed partial class GameUI
         {
             return;
         }
-        var reward = finish.GetFinishDistance();
-        SetMirrored(_rewardText, "REWARD: " + reward.ToString(CultureInfo.InvariantCulture) + "$");
-        _money = reward;
+        var reward = UpgradeEffects.Income(World.Prefs, finish.GetFinishDistance());
+        ShowReward(_rewardText, reward);
         Invoke(nameof(ShowWinPanel), delay);
+    }
+
+    /// <summary>Multiplies the reward the win button will pay, as a watched ad does.</summary>
+    public void MultiplyReward(int factor)
+    {
+        if (_rewardText is not null)
+        {
+            ShowReward(_rewardText, _money * factor);
+        }
+    }
+
+    private void ShowReward(UIText text, int reward)
+    {
+        SetMirrored(text, "REWARD: " + reward.ToString(CultureInfo.InvariantCulture) + "$");
+        _money = reward;
     }
 
     public void ShowWinPanel() => _winPanel?.SetActive(true);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Engine.Services;
 using Snowcrew.Rendering.Drawing;
 using Snowcrew.Rendering.Textures;
 
@@ -37,7 +37,7 @@ public sealed class AdDrawer
         _text = text;
     }
 
-    public void Draw(AdPresentation ads, int width, int height)
+    public void Draw(IAdPresentation ads, int width, int height)
     {
         var space = new ReferenceSpace(width, height);
         if (ads.MrecVisible)
@@ -60,7 +60,7 @@ public sealed class AdDrawer
         }
     }
 
-    private void DrawCard(AdPresentation ads, ReferenceSpace space, int width, int height)
+    private void DrawCard(IAdPresentation ads, ReferenceSpace space, int width, int height)
     {
         var u = space.Uniform;
         Raylib.DrawRectangleGradientV(0, 0, width, height, BackdropTop, BackdropBottom);
@@ -86,7 +86,7 @@ public sealed class AdDrawer
         Raylib.DrawRectangleRounded(button, 1f, 16, Action);
         _text.Centered("Learn more", button, 52f * u, Color.White);
 
-        var close = space.ToScreen(AdPresentation.CloseButton);
+        var close = space.ToScreen(AdScreen.CloseButton);
         var closeCenter = new Vector2(close.X + close.Width * 0.5f, close.Y + close.Height * 0.5f);
         var radius = MathF.Min(close.Width, close.Height) * 0.5f;
         if (ads.CloseButtonVisible)
@@ -127,7 +127,7 @@ public sealed class AdDrawer
     }
 
     /// <summary>A pill opposite the close button: the seconds until the reward, then that it was earned.</summary>
-    private void DrawRewardPill(AdPresentation ads, Vector2 anchor, float radius, float u)
+    private void DrawRewardPill(IAdPresentation ads, Vector2 anchor, float radius, float u)
     {
         var pill = Centered(anchor.X + 170f * u - radius, anchor.Y, 340f * u, radius * 1.3f);
         pill.X = MathF.Max(pill.X, 20f * u);

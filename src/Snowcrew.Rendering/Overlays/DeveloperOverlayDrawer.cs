@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Snowcrew.Engine.Services;
-using Snowcrew.Engine.Services.Local;
 
 namespace Snowcrew.Rendering.Overlays;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Engine.Services;
 
 namespace Snowcrew.Rendering.Overlays;
 
@@ -14,8 +14,8 @@ public readonly struct ReferenceSpace
     public ReferenceSpace(int width, int height)
     {
         _height = height;
-        ScaleX = width / AdPresentation.ReferenceWidth;
-        ScaleY = height / AdPresentation.ReferenceHeight;
+        ScaleX = width / AdScreen.ReferenceWidth;
+        ScaleY = height / AdScreen.ReferenceHeight;
     }
 
     public float ScaleX { get; }

@@ -15,9 +15,9 @@ public sealed class SoundSampler : Component
     private float _next;
     private int _index;
 
-    protected internal override void Awake() => _source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+    protected override void Awake() => _source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_source is null || Time.Time < _next)
         {

@@ -13,7 +13,7 @@ public sealed class Swing : Component
 
     private Vec3 _start;
 
-    protected internal override void Start() => _start = Transform.Position;
+    protected override void Start() => _start = Transform.Position;
 
-    protected internal override void Update() => Transform.Position = _start + new Vec3(MathF.Sin(Time.Time * Speed) * Width, 0f, 0f);
+    protected override void Update() => Transform.Position = _start + new Vec3(MathF.Sin(Time.Time * Speed) * Width, 0f, 0f);
 }

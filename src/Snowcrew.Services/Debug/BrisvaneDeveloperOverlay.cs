@@ -1,7 +1,6 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Services;
-using Snowcrew.Engine.Services.Local;
 
 namespace Snowcrew.Services.Debug;
 
@@ -30,7 +29,7 @@ public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay
 
     private readonly List<string> m_stream = [];
     private BrisvaneIntegration? m_integration;
-    private LocalEventAnalytics? m_analytics;
+    private IEventLog? m_analytics;
 
     public bool Visible { get; set; }
 
@@ -46,7 +45,7 @@ public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay
     public bool Measuring => m_integration?.MeasureTool.MeasurmentInProcess ?? false;
 
     /// <summary>The simulated network's state of each placement; null when another ad client is installed.</summary>
-    public SimulatedAdMediation? Ads => World.Services.AdMediation as SimulatedAdMediation;
+    public IAdPlacementStatus? Ads => World.Services.AdMediation as IAdPlacementStatus;
 
     public int InterstitialRetryAttempt => m_integration?.InterstitialRetryAttempt ?? 0;
 
@@ -73,7 +72,7 @@ public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay
     {
         World.Services.DeveloperOverlay = this;
         m_integration = GetComponent<BrisvaneIntegration>();
-        m_analytics = World.Services.EventAnalytics as LocalEventAnalytics;
+        m_analytics = World.Services.EventAnalytics as IEventLog;
         if (m_analytics is not null)
         {
             m_analytics.EventLogged += OnEventLogged;
@@ -91,7 +90,7 @@ public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay
         {
             return;
         }
-        var tap = AdPresentation.ToReference(Input.PointerPosition, Input.ScreenWidth, Input.ScreenHeight);
+        var tap = AdScreen.ToReference(Input.PointerPosition, Input.ScreenWidth, Input.ScreenHeight);
         for (var i = 0; i < ButtonLayout.Length; i++)
         {
             if (ButtonLayout[i].Rect.Contains(tap))

@@ -1,4 +1,4 @@
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Engine.Services;
 
 namespace Snowcrew.Services.Debug;
 

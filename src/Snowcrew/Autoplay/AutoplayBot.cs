@@ -16,7 +16,7 @@ namespace Snowcrew.App.Autoplay;
 /// once it is open, taps the hill start panel, steers the ball into props, and taps the win
 /// button. Called once before every frame with the input the frame will read.
 /// </summary>
-public sealed class AutoplayBot
+public sealed partial class AutoplayBot
 {
     // The finger stays within this share of the screen width from where the hold began.
     private const float DragReach = 0.15f;
@@ -83,6 +83,8 @@ public sealed class AutoplayBot
             _waitingForNextLevel = false;
             _target = null;
             _unreachable.Clear();
+            _shopped = false;
+            _winShownAt = -1f;
         }
         if (_waitingForNextLevel)
         {
@@ -90,11 +92,10 @@ public sealed class AutoplayBot
         }
         if (ui.WinPanel is { ActiveInHierarchy: true } win)
         {
-            TapButtonIn(win, () =>
+            if (!TakeRewardOffer(win, now))
             {
-                WinButtonTapping?.Invoke(ui.Reward);
-                _waitingForNextLevel = true;
-            });
+                TapWinButton(win, ui);
+            }
             return;
         }
         if (ui.LosePanel is { ActiveInHierarchy: true } lose)
@@ -105,7 +106,7 @@ public sealed class AutoplayBot
         if (ui.StartPanel is { ActiveInHierarchy: true } start)
         {
             // A person looks at the level for a moment before the first tap.
-            if (now - _levelShownAt < LookBeforeStart)
+            if (now - _levelShownAt < LookBeforeStart || Shop(start))
             {
                 return;
             }
@@ -142,22 +143,26 @@ public sealed class AutoplayBot
         _lastProgressTime = _world.Time.Time;
     }
 
-    private void TapButtonIn(GameObject panel, Action? beforeTap)
+    private void TapButtonIn(GameObject panel, Action? beforeTap) =>
+        Tap(panel.GetComponentInChildren<UIButton>()?.GameObject, beforeTap);
+
+    /// <summary>Presses on the object's largest drawn element and lifts a moment later; false when nothing is drawn.</summary>
+    private bool Tap(GameObject? target, Action? beforeTap)
     {
         if (_input.IsDown)
         {
             _input.Release();
-            return;
+            return true;
         }
-        var button = panel.GetComponentInChildren<UIButton>();
-        var at = button is null ? null : ScreenCenterOf(button.GameObject);
+        var at = target is null ? null : ScreenCenterOf(target);
         if (at is null)
         {
-            return;
+            return false;
         }
         beforeTap?.Invoke();
         _input.Press(at.Value.X, at.Value.Y);
         _tapReleaseAt = _world.Time.Time + 0.05f;
+        return true;
     }
 
     private void SteerCrowd(float now)

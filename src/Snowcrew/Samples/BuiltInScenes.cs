@@ -1,4 +1,6 @@
+using System.Numerics;
 using Snowcrew.Engine.Core;
+using Snowcrew.Platform;
 using Snowcrew.Rendering.Samples;
 
 namespace Snowcrew.App.Samples;
@@ -12,7 +14,12 @@ public static class BuiltInScenes
 
     public const string CurvedOverlay = "CurvedOverlay";
 
-    public const string Names = "\"Sample\", \"WindowCheck\", \"CurvedOverlay\", " + RenderingSamples.Names;
+    public const string AdCard = "AdCardSample";
+    public const string RewardedCard = "RewardedCardSample";
+    public const string AdPlacements = "AdPlacementsSample";
+    public const string DeveloperOverlay = "DeveloperOverlaySample";
+
+    public const string Names = "\"Sample\", \"WindowCheck\", \"CurvedOverlay\", \"AdCardSample\", \"RewardedCardSample\", \"AdPlacementsSample\", \"DeveloperOverlaySample\", " + RenderingSamples.Names;
 
     public static bool TryBuild(GameWorld world, string name)
     {
@@ -27,8 +34,29 @@ public static class BuiltInScenes
             case CurvedOverlay:
                 CurvedOverlayScene.Build(world);
                 return true;
+            case AdCard:
+                BuildAds(world, AdShowcaseMode.Interstitial);
+                return true;
+            case RewardedCard:
+                BuildAds(world, AdShowcaseMode.Rewarded);
+                return true;
+            case AdPlacements:
+                BuildAds(world, AdShowcaseMode.Placements);
+                return true;
+            case DeveloperOverlay:
+                BuildAds(world, AdShowcaseMode.Placements);
+                world.CreateObject("DeveloperOverlay").AddComponent<SampleDeveloperOverlay>();
+                return true;
             default:
                 return RenderingSamples.TryBuild(world, name);
         }
+    }
+
+    /// <summary>The simulated network's card and placements over the level-like run.</summary>
+    private static void BuildAds(GameWorld world, AdShowcaseMode mode)
+    {
+        LocalServices.Install(world);
+        LevelSample.Build(world, new Vector2(0f, -6f));
+        world.CreateObject("AdShowcase").AddComponent<AdShowcase>().Mode = mode;
     }
 }

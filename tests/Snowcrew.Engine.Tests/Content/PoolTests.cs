@@ -1,5 +1,7 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
+using Snowcrew.Engine.Physics;
+using System.Numerics;
 
 namespace Snowcrew.Engine.Tests.Content;
 
@@ -169,5 +171,33 @@ public class PoolTests
         var fresh = world.Pool.Spawn(template);
         Assert.True(fresh.ActiveInHierarchy);
         Assert.Empty(TreeDiff.Of(template, fresh));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_copy_spawned_at_a_pose_is_in_the_physics_world_there_before_any_step(bool reused)
+    {
+        using var host = GameHost.Headless(frameDuration: 0.02f);
+        var world = host.World;
+        var template = world.CreateObject("Lump");
+        template.Transform.LocalScale = new Vec3(2f, 2f, 2f);
+        template.AddComponent<SphereCollider>().Radius = 0.5f;
+        template.SetActive(false);
+        if (reused)
+        {
+            world.Pool.Prewarm(template, 1);
+        }
+        var at = new Vec3(30f, 0f, 0f);
+
+        var copy = world.Pool.Spawn(template, at, Quaternion.Identity, new Vec3(3f, 3f, 3f));
+
+        Assert.Equal(at, copy.Transform.Position);
+        Assert.Equal(new Vec3(3f, 3f, 3f), copy.Transform.LocalScale);
+        // A radius of 0.5 at scale 3 reaches 1.5 from the centre; the template's own spot stays empty.
+        Assert.True(world.Physics.Raycast(at + new Vec3(0f, 10f, 0f), -Vec3.UnitY, 20f, out var hit));
+        Assert.Equal(copy, hit.Collider.GameObject);
+        Assert.Equal(8.5f, hit.Distance, 3);
+        Assert.False(world.Physics.Raycast(new Vec3(0f, 10f, 0f), -Vec3.UnitY, 20f, out _));
     }
 }

@@ -6,7 +6,7 @@ namespace Snowcrew.Engine.Tests.Core;
 
 public class FrameOrderTests
 {
-    private sealed class Recorder : Component
+    internal sealed class Recorder : Component
     {
         public readonly List<string> Calls = [];
 
@@ -66,7 +66,7 @@ public class FrameOrderTests
         Assert.Equal(["awake a", "awake b", "start a", "start b"], log);
     }
 
-    private sealed class Named : Component
+    internal sealed class Named : Component
     {
         public List<string> Sink = [];
         public string Id = "";
@@ -74,7 +74,7 @@ public class FrameOrderTests
         protected internal override void Start() => Sink.Add("start " + Id);
     }
 
-    private sealed class Spawner : Component
+    internal sealed class Spawner : Component
     {
         public TaskHandle Handle;
         public readonly List<long> Frames = [];
@@ -171,7 +171,7 @@ public class FrameOrderTests
         }
     }
 
-    private sealed class Delayed : Component
+    internal sealed class Delayed : Component
     {
         public float CalledAt = -1f;
 

@@ -7,7 +7,7 @@ namespace Snowcrew.Engine.Tests.Physics;
 public class MotionTests
 {
     /// <summary>Sets its body's velocity every fixed step, as the crowd's steering does, until told to stop.</summary>
-    private sealed class Driver : Component
+    internal sealed class Driver : Component
     {
         public Vec3 Velocity;
         public bool Driving = true;

@@ -7,7 +7,7 @@ namespace Snowcrew.Engine.Tests.Physics;
 public class RunawayBodyTests
 {
     /// <summary>Counts its per-frame calls, to show the frame went on.</summary>
-    private sealed class Ticker : Component
+    internal sealed class Ticker : Component
     {
         public int Updates;
 

@@ -30,7 +30,7 @@ public class CurvedControlsTests
         return (host, controls, mats, cam);
     }
 
-    private sealed class EventProbe : Component
+    internal sealed class EventProbe : Component
     {
         public Material[] Mats = [];
         public readonly List<Vector4> SeenOnMouseDown = [];

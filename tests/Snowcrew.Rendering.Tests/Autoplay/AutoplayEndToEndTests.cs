@@ -22,14 +22,17 @@ public sealed class AutoplayEndToEndTests : IDisposable
         }
     }
 
-    private (GameHost Host, AutoplayRunner Runner) Boot_(int seed = 1)
+    private int _spent;
+
+    private (GameHost Host, AutoplayRunner Runner) Boot_(int seed = 1, string platform = "desktop")
     {
         var finger = new ScriptedInput(1080, 1920);
-        var host = new GameHost(Boot.CreateWorld(new AppOptions { DataDirectory = _data, Seed = seed }), new FixedClock(Boot.HeadlessFrameDuration), finger);
+        var host = new GameHost(Boot.CreateWorld(new AppOptions { DataDirectory = _data, Seed = seed, Platform = platform }), new FixedClock(Boot.HeadlessFrameDuration), finger);
         host.World.Log.EchoToStandardError = false;
         Boot.StartScene(host.World, Boot.DefaultScene);
         var input = new AutoplayInput(finger, null);
         input.Bot = new AutoplayBot(host.World, finger);
+        input.Bot.UpgradeBuying += (_, price) => _spent += price;
         host.Input = input;
         return (host, new AutoplayRunner(host, input.Bot));
     }
@@ -56,7 +59,8 @@ public sealed class AutoplayEndToEndTests : IDisposable
         using var log = new GameLog(null, false);
         var store = PreferenceStore.Open(_data, log);
         Assert.Equal(4, store.GetInt("Level"));
-        Assert.Equal(results.Sum(r => r.Reward), store.GetInt("Money"));
+        Assert.True(_spent > 0, "the bot bought nothing");
+        Assert.Equal(results.Sum(r => r.Reward) - _spent, store.GetInt("Money"));
         Assert.Equal(results[^1].Money, store.GetInt("Money"));
 
         var progression = File.ReadAllLines(Path.Combine(_data, "analytics", "progression.jsonl"))
@@ -69,6 +73,39 @@ public sealed class AutoplayEndToEndTests : IDisposable
             Assert.Contains(("start", level), progression);
             Assert.Contains(("complete", level), progression);
         }
+    }
+
+    [Fact]
+    public void On_a_phone_the_bot_buys_upgrades_takes_the_third_level_offer_and_the_money_adds_up()
+    {
+        var (host, runner) = Boot_(platform: "android");
+        List<LevelResult> results;
+        using (host)
+        {
+            results = [.. runner.Play(3, _ => { })];
+            Assert.All(results, r => Assert.True(r.Won, r.Line()));
+        }
+        Assert.Equal(results[2].Distance * 3, results[2].Reward);
+
+        var events = File.ReadAllLines(Path.Combine(_data, "analytics", "events.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .ToList();
+        string Param(JsonElement e, string name) =>
+            e.GetProperty("parameters").EnumerateArray().First(p => p.GetProperty("name").GetString() == name).GetProperty("value").ToString();
+        var upgrades = events.Where(e => e.GetProperty("name").GetString() == "upgrade").ToList();
+        Assert.NotEmpty(upgrades);
+        Assert.All(upgrades, e => Assert.Equal("buy", Param(e, "condition")));
+        var watched = Assert.Single(events, e => e.GetProperty("name").GetString() == "ad_watched");
+        Assert.Equal("multiply", Param(watched, "reward_type"));
+
+        using var log = new GameLog(null, false);
+        var store = PreferenceStore.Open(_data, log);
+        var prices = upgrades.Sum(e =>
+        {
+            var upgrade = Game.Shop.ShopCatalog.Upgrades.First(u => u.Id == Param(e, "content_id"));
+            return upgrade.Prices[int.Parse(Param(e, "level"), System.Globalization.CultureInfo.InvariantCulture) - 1];
+        });
+        Assert.Equal(results.Sum(r => r.Reward) - prices, store.GetInt("Money"));
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Input;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Platform;
+using Snowcrew.Platform.Ads;
+using Snowcrew.Platform.Analytics;
 using Snowcrew.Services;
 using Snowcrew.Services.Debug;
 

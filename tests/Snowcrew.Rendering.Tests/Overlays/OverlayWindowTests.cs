@@ -4,7 +4,10 @@ using Snowcrew.Engine.Core;
 using Snowcrew.Engine.ImGui;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Rendering;
-using Snowcrew.Engine.Services.Local;
+using Snowcrew.Engine.Services;
+using Snowcrew.Platform;
+using Snowcrew.Platform.Ads;
+using Snowcrew.Platform.Analytics;
 using Snowcrew.Rendering.Overlays;
 using Snowcrew.Rendering.Samples;
 using Snowcrew.Rendering.Tests.Window;
@@ -15,17 +18,16 @@ namespace Snowcrew.Rendering.Tests.Overlays;
 /// Opens the real window on the overlay scenes (a child process under Xvfb), and checks the
 /// screenshot's pixels where the same scene, run headless, says the overlays' parts are.
 /// </summary>
-public sealed class OverlayWindowTests : IDisposable
+public sealed class OverlayWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const int Width = 540;
     private const int Height = 960;
 
-    private readonly VirtualDisplay _display = new();
+    private readonly VirtualDisplay _display = display;
     private readonly string _folder = Directory.CreateTempSubdirectory("snowcrew-overlays-").FullName;
 
     public void Dispose()
     {
-        _display.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -121,8 +123,8 @@ public sealed class OverlayWindowTests : IDisposable
     [WindowFact]
     public void An_interstitial_covers_the_game_with_a_card_and_a_countdown_where_the_close_button_will_be()
     {
-        var image = Screenshot(RenderingSamples.AdCard);
-        var close = new ReferenceSpace(Width, Height).ToScreen(AdPresentation.CloseButton);
+        var image = Screenshot(BuiltInScenes.AdCard);
+        var close = new ReferenceSpace(Width, Height).ToScreen(AdScreen.CloseButton);
         var cx = close.X + close.Width / 2;
         var cy = close.Y + close.Height / 2;
         var radius = MathF.Min(close.Width, close.Height) / 2;
@@ -144,8 +146,8 @@ public sealed class OverlayWindowTests : IDisposable
     [WindowFact]
     public void The_developer_overlay_draws_its_buttons_where_it_tests_taps_and_lists_events()
     {
-        var image = Screenshot(RenderingSamples.DeveloperOverlay);
-        using var world = Headless(w => RenderingSamples.TryBuild(w, RenderingSamples.DeveloperOverlay));
+        var image = Screenshot(BuiltInScenes.DeveloperOverlay);
+        using var world = Headless(w => BuiltInScenes.TryBuild(w, BuiltInScenes.DeveloperOverlay));
         var overlay = world.Services.DeveloperOverlay!;
         var space = new ReferenceSpace(Width, Height);
         for (var i = 0; i < overlay.ButtonCount; i++)

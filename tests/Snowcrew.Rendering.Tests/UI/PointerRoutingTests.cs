@@ -9,7 +9,7 @@ namespace Snowcrew.Rendering.Tests.UI;
 
 public class PointerRoutingTests
 {
-    private sealed class Counter : Component
+    internal sealed class Counter : Component
     {
         public int Clicks;
         public int Downs;

@@ -11,17 +11,16 @@ namespace Snowcrew.Rendering.Tests.Window;
 /// Opens the real window (in a child process under the display, Xvfb if need be), draws the
 /// check scene, saves a screenshot and looks at its pixels where the engine says things are.
 /// </summary>
-public sealed class WindowScreenshotTests : IDisposable
+public sealed class WindowScreenshotTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const int Width = 540;
     private const int Height = 960;
 
-    private readonly VirtualDisplay _display = new();
+    private readonly VirtualDisplay _display = display;
     private readonly string _folder = Directory.CreateTempSubdirectory("snowcrew-window-").FullName;
 
     public void Dispose()
     {
-        _display.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -3,24 +3,26 @@ namespace Snowcrew.Engine.Content.Values;
 /// <summary>An array field; arrays of constants are made once and copied for each object.</summary>
 internal sealed class ArrayValue : ValueNode
 {
-    private readonly Type _elementType;
+    private readonly ValueShape _arrayType;
     private readonly ValueNode[] _items;
     private readonly Array? _prototype;
     private readonly bool _hasReferences;
 
-    public ArrayValue(Type elementType, ValueNode[] items)
+    public ArrayValue(ValueShape arrayType, ValueNode[] items)
     {
-        _elementType = elementType;
+        _arrayType = arrayType;
+        var elementType = arrayType.Element!.Type;
         _items = items;
         _hasReferences = AnyReferences(items);
         // Structs of our own are built item by item, so only arrays of constants get a prototype.
         if ((elementType.IsValueType || elementType == typeof(string)) && !_hasReferences && AllConstant(items))
         {
-            _prototype = Array.CreateInstance(elementType, items.Length);
+            var prototype = arrayType.NewCollection!(items.Length);
             for (var i = 0; i < items.Length; i++)
             {
-                _prototype.SetValue(((ConstantValue)items[i]).Value, i);
+                prototype[i] = ((ConstantValue)items[i]).Value;
             }
+            _prototype = (Array)prototype;
         }
     }
 
@@ -44,14 +46,14 @@ internal sealed class ArrayValue : ValueNode
         {
             return _prototype.Clone();
         }
-        var array = Array.CreateInstance(_elementType, _items.Length);
+        var array = _arrayType.NewCollection!(_items.Length);
         for (var i = 0; i < _items.Length; i++)
         {
-            array.SetValue(_items[i].Build(context), i);
+            array[i] = _items[i].Build(context);
         }
         return array;
     }
 
     public override ValueNode Remap(Dictionary<PlanObject, PlanObject> map) =>
-        _hasReferences ? new ArrayValue(_elementType, RemapAll(_items, map)) : this;
+        _hasReferences ? new ArrayValue(_arrayType, RemapAll(_items, map)) : this;
 }

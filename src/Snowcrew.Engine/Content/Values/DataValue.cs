@@ -3,11 +3,11 @@ namespace Snowcrew.Engine.Content.Values;
 /// <summary>A plain data class or struct written as a JSON object; fields it does not name keep the class's values.</summary>
 internal sealed class DataValue : ValueNode
 {
-    private readonly Type _type;
+    private readonly ContentTypeInfo _type;
     private readonly FieldAssignment[] _fields;
     private readonly bool _hasReferences;
 
-    public DataValue(Type type, FieldAssignment[] fields)
+    public DataValue(ContentTypeInfo type, FieldAssignment[] fields)
     {
         _type = type;
         _fields = fields;
@@ -21,7 +21,7 @@ internal sealed class DataValue : ValueNode
 
     public override object? Build(BuildContext context)
     {
-        var instance = Activator.CreateInstance(_type)!;
+        var instance = _type.Create!();
         foreach (var f in _fields)
         {
             f.Field.SetValue(instance, f.Value.Build(context));

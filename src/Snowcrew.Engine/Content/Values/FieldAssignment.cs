@@ -1,6 +1,4 @@
-using System.Reflection;
-
 namespace Snowcrew.Engine.Content.Values;
 
-/// <summary>One field a content file sets, and the value it gets.</summary>
-internal readonly record struct FieldAssignment(FieldInfo Field, ValueNode Value);
+/// <summary>A value a content file gives one field.</summary>
+internal readonly record struct FieldAssignment(ContentField Field, ValueNode Value);

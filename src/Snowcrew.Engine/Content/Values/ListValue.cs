@@ -1,15 +1,13 @@
-using System.Collections;
-
 namespace Snowcrew.Engine.Content.Values;
 
 /// <summary>A List&lt;T&gt; field, made fresh for each object.</summary>
 internal sealed class ListValue : ValueNode
 {
-    private readonly Type _listType;
+    private readonly ValueShape _listType;
     private readonly ValueNode[] _items;
     private readonly bool _hasReferences;
 
-    public ListValue(Type listType, ValueNode[] items)
+    public ListValue(ValueShape listType, ValueNode[] items)
     {
         _listType = listType;
         _items = items;
@@ -20,7 +18,7 @@ internal sealed class ListValue : ValueNode
 
     public override object? Build(BuildContext context)
     {
-        var list = (IList)Activator.CreateInstance(_listType, _items.Length)!;
+        var list = _listType.NewCollection!(_items.Length);
         foreach (var item in _items)
         {
             list.Add(item.Build(context));

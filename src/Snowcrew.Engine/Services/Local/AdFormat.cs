@@ -1,9 +1,0 @@
-namespace Snowcrew.Engine.Services.Local;
-
-/// <summary>Which full-screen ad a card shows.</summary>
-public enum AdFormat
-{
-    None,
-    Interstitial,
-    Rewarded,
-}

@@ -1,0 +1,56 @@
+using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Math;
+using Snowcrew.Engine.Physics;
+using Snowcrew.Engine.Rendering;
+
+namespace Snowcrew.Game.Field;
+
+/// <summary>
+/// A snow bank along the field at <see cref="X"/> from <see cref="Z1"/> to <see cref="Z2"/>: a
+/// solid wall of the given width and height, dressed with a row of rounded drifts whose jitter in
+/// place, size and heading comes from <see cref="Seed"/>. The same parameters give the same bank.
+/// </summary>
+public sealed class SnowBank : Component
+{
+    public float X;
+
+    public float Z1;
+
+    public float Z2;
+
+    public float Width = 2f;
+
+    public float Height = 1.2f;
+
+    /// <summary>How far the drifts wander from the bank's line and from their average size, 0 to 1.</summary>
+    public float Roughness = 1f;
+
+    public int Seed;
+
+    public float DriftSpacing = 2.4f;
+
+    public string DriftMaterial = "SnowBank";
+
+    /// <summary>On creation, before any frame: the wall and the drifts are built under this object.</summary>
+    protected override void Awake()
+    {
+        var wall = World.CreateObject("Wall", Transform);
+        wall.Transform.Position = new Vec3(X, Height * 0.5f, (Z1 + Z2) * 0.5f);
+        wall.Transform.LocalScale = new Vec3(Width, Height, Z2 - Z1);
+        wall.AddComponent<BoxCollider>();
+        var random = new LayoutRandom(Seed);
+        var material = World.Materials.Get(DriftMaterial);
+        var count = (int)MathF.Floor((Z2 - Z1) / DriftSpacing) + 1;
+        for (var i = 0; i < count; i++)
+        {
+            var drift = World.CreateObject("Drift" + i, Transform);
+            var size = 2.2f * (1f + Roughness * random.Range(-0.14f, 0.14f));
+            drift.Transform.Position = new Vec3(X + Roughness * random.Range(-0.2f, 0.2f), 0f, Z1 + DriftSpacing * i);
+            drift.Transform.EulerAngles = new Vec3(0f, random.Range(0f, 360f), 0f);
+            drift.Transform.LocalScale = new Vec3(size, size * Height / 2.64f, size * 1.273f);
+            var renderer = drift.AddComponent<MeshRenderer>();
+            renderer.Mesh = PrimitiveMesh.Sphere;
+            renderer.SharedMaterial = material;
+        }
+    }
+}

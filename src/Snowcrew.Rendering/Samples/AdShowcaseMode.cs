@@ -1,9 +1,0 @@
-namespace Snowcrew.Rendering.Samples;
-
-/// <summary>What the ad showcase puts on screen.</summary>
-public enum AdShowcaseMode
-{
-    Interstitial,
-    Rewarded,
-    Placements,
-}

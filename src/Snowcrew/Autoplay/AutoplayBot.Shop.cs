@@ -1,0 +1,121 @@
+using System.Numerics;
+using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Services;
+using Snowcrew.Engine.UI;
+using Snowcrew.Game.Flow;
+using Snowcrew.Game.Hud;
+using Snowcrew.Game.Shop;
+
+namespace Snowcrew.App.Autoplay;
+
+// The bot's spending: the cheapest upgrade it can pay for before each level, and the rewarded
+// offer on the win panel every third level, all through taps.
+public sealed partial class AutoplayBot
+{
+    // Levels whose number is a multiple of this take the offer.
+    private const int OfferEvery = 3;
+
+    // How long the bot waits on the win panel for an ad to become ready.
+    private const float OfferWaitSeconds = 4f;
+
+    private bool _shopped;
+    private float _winShownAt = -1f;
+    private bool _offerTaken;
+
+    /// <summary>Raised when the bot taps an upgrade, with its id and price.</summary>
+    public event Action<string, int>? UpgradeBuying;
+
+    /// <summary>Taps the cheapest affordable upgrade once per level; true while that takes the finger.</summary>
+    private bool Shop(GameObject startPanel)
+    {
+        if (_shopped || GlobalGameManager.Instance is not { } manager)
+        {
+            return false;
+        }
+        if (Purchases.CheapestAffordable(_world.Prefs, manager.Money) is not { } upgrade)
+        {
+            _shopped = true;
+            return false;
+        }
+        foreach (var b in startPanel.GetComponentsInChildren<UpgradeButton>())
+        {
+            if (b.Upgrade == upgrade.Kind)
+            {
+                var price = Purchases.NextPrice(_world.Prefs, upgrade) ?? 0;
+                return Tap(b.GameObject, () =>
+                {
+                    _shopped = true;
+                    UpgradeBuying?.Invoke(upgrade.Id, price);
+                });
+            }
+        }
+        _shopped = true;
+        return false;
+    }
+
+    /// <summary>On every third level: waits for the offer, takes it, sits through the ad and closes it; true while busy.</summary>
+    private bool TakeRewardOffer(GameObject win, float now)
+    {
+        if (_winShownAt < 0f)
+        {
+            _winShownAt = now;
+            _offerTaken = false;
+        }
+        var offer = win.GetComponentInChildren<TripleRewardOffer>();
+        var level = GlobalGameManager.Instance?.Level ?? 0;
+        if (offer is null || level % OfferEvery != 0)
+        {
+            return false;
+        }
+        if (offer.AdRunning)
+        {
+            CloseAdWhenPaid();
+            return true;
+        }
+        if (_offerTaken)
+        {
+            return false;
+        }
+        if (offer.Offered)
+        {
+            return Tap(offer.Button, () => _offerTaken = true);
+        }
+        return now - _winShownAt < OfferWaitSeconds;
+    }
+
+    private void CloseAdWhenPaid()
+    {
+        if (_world.Services.AdPresentation is not { RewardEarned: true, CloseButtonVisible: true })
+        {
+            _input.Release();
+            return;
+        }
+        if (_input.IsDown)
+        {
+            _input.Release();
+            return;
+        }
+        var close = AdScreen.CloseButton;
+        var at = new Vector2(
+            (close.X + close.Width * 0.5f) * _input.ScreenWidth / AdScreen.ReferenceWidth,
+            (close.Y + close.Height * 0.5f) * _input.ScreenHeight / AdScreen.ReferenceHeight);
+        _input.Press(at.X, at.Y);
+        _tapReleaseAt = _world.Time.Time + 0.05f;
+    }
+
+    private void TapWinButton(GameObject win, GameUI ui)
+    {
+        foreach (var b in win.GetComponentsInChildren<UIButton>())
+        {
+            if (b.OnClick.Exists(m => m.Method == nameof(GameUI.WinButtonClick)))
+            {
+                Tap(b.GameObject, () =>
+                {
+                    WinButtonTapping?.Invoke(ui.Reward);
+                    _waitingForNextLevel = true;
+                });
+                return;
+            }
+        }
+    }
+}

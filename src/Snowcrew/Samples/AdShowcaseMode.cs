@@ -1,0 +1,9 @@
+namespace Snowcrew.App.Samples;
+
+/// <summary>What the ad showcase puts on screen.</summary>
+public enum AdShowcaseMode
+{
+    Interstitial,
+    Rewarded,
+    Placements,
+}
