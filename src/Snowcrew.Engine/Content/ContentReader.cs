@@ -206,11 +206,15 @@ internal sealed class ContentReader
         }
         if (scope.IsPrefab)
         {
-            scope.Roots.Add(ReadObject(top, null, scope));
+            scope.Roots.Add(ReadObject(top, null, scope, isFileTop: true));
             return;
         }
         foreach (var p in top.EnumerateObject())
         {
+            if (IsSchemaLink(p))
+            {
+                continue;
+            }
             if (p.Name != "objects")
             {
                 throw scope.Error(null, null, $"unknown key \"{p.Name}\" (a scene has \"objects\")");
@@ -226,7 +230,10 @@ internal sealed class ContentReader
         }
     }
 
-    private PlanObject ReadObject(JsonElement e, PlanObject? parent, FileScope scope)
+    /// <summary>A file's "$schema": for editors, ignored here.</summary>
+    private static bool IsSchemaLink(JsonProperty p) => p.Name == "$schema" && p.Value.ValueKind == JsonValueKind.String;
+
+    private PlanObject ReadObject(JsonElement e, PlanObject? parent, FileScope scope, bool isFileTop = false)
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
@@ -266,6 +273,8 @@ internal sealed class ContentReader
                     }
                     break;
                 case "overrides" when isInstance:
+                    break;
+                case "$schema" when isFileTop && IsSchemaLink(p):
                     break;
                 default:
                     throw scope.Error(plan, null, $"unknown key \"{p.Name}\" (expected name, tag, active, transform, components, children, or prefab with overrides)");

@@ -23,6 +23,8 @@ public sealed partial class PhysicsWorld
             c.Id = AllocateId(c);
         }
         c.Shape ??= c.CreateShape();
+        // A pooled copy's fields come back without setters running: size the shape afresh.
+        c.Edited = true;
         var rb = FindBody(c);
         if (rb is not null)
         {
@@ -268,12 +270,11 @@ public sealed partial class PhysicsWorld
         if (!Placeable(position, rotation))
         {
             AddMisplaced(c);
-            (position, rotation) = (JVector.Zero, JQuaternion.Identity);
+            (position, rotation) = (Vec3.Zero, System.Numerics.Quaternion.Identity);
         }
-        c.FitShape(c.Shape!, c.Transform.LossyScale);
+        Fit(c);
         c.Placed ??= new TransformedShape(c.Shape!, position, JMatrix.CreateFromQuaternion(rotation));
-        c.Placed.Translation = position;
-        c.Placed.Transformation = JMatrix.CreateFromQuaternion(rotation);
+        Place(c, position, rotation);
         c.Body = rb;
         rb.Colliders.Add(c);
         rb.Body!.AddShape(c.Placed, MassInertiaUpdateMode.Preserve);
@@ -284,7 +285,7 @@ public sealed partial class PhysicsWorld
     private void AttachStatic(Collider c)
     {
         var body = c.StaticBody ??= NewBody(c, MotionType.Static);
-        c.FitShape(c.Shape!, c.Transform.LossyScale);
+        Fit(c);
         PlaceStatic(c, body);
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;

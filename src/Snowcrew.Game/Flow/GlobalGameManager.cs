@@ -1,4 +1,5 @@
 using Snowcrew.Engine.Core;
+using Snowcrew.Game.Settings;
 
 namespace Snowcrew.Game.Flow;
 
@@ -28,7 +29,10 @@ public sealed class GlobalGameManager : Component
     /// <summary>Money balance. Writing it does not store it.</summary>
     public int Money { get; set; }
 
-    /// <summary>Vibration switch; always on after start.</summary>
+    /// <summary>The balance the HUD showed last; the next level's HUD counts up from it to <see cref="Money"/>.</summary>
+    public int MoneyShown { get; set; }
+
+    /// <summary>Vibration switch; always on after start. The feedback reads the stored "Vibrate" key instead.</summary>
     public bool Vibrate { get; set; }
 
     /// <summary>Runs at creation, before any level scene can report progression.</summary>
@@ -56,7 +60,9 @@ public sealed class GlobalGameManager : Component
         World.Services.Progression?.Initialize();
         Level = prefs.GetInt(LevelKey);
         Money = prefs.GetInt(MoneyKey);
+        MoneyShown = Money;
         Vibrate = true;
+        GameSettings.Apply(World);
         World.DontDestroyOnLoad(GameObject);
     }
 

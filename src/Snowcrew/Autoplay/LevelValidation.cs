@@ -55,12 +55,12 @@ public static class LevelValidation
     public static string Table(IEnumerable<LevelResult> results)
     {
         var w = new StringWriter(CultureInfo.InvariantCulture);
-        w.WriteLine("| scene | money mode | snow parts | gathered | obstacles hit | stick figures freed | distance | play time | result |");
-        w.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        w.WriteLine("| scene | money mode | snow parts | gathered | obstacles hit | stick figures freed | distance | reward | play time | result |");
+        w.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in results)
         {
             w.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {r.Scene} | {(r.MoneyMode ? "yes" : "no")} | {r.SnowParts} | {r.GatheredShare * 100f:F0}% | {r.ObstaclesHit} | {r.StickmenFreed} | {r.Distance} m | {r.PlayTime:F1} s | {(r.Won ? "won" : "failed")} |"));
+                $"| {r.Scene} | {(r.MoneyMode ? "yes" : "no")} | {r.SnowParts} | {r.GatheredShare * 100f:F0}% | {r.ObstaclesHit} | {r.StickmenFreed} | {r.Distance} m | {r.Reward} | {r.PlayTime:F1} s | {(r.Won ? "won" : "failed")} |"));
         }
         return w.ToString();
     }

@@ -101,6 +101,12 @@ public static class AppCommandLine
         HelpName = "SECONDS",
     };
 
+    private static readonly Option<string?> WriteSchema = new("--write-schema")
+    {
+        Description = "Write the JSON schemas of scene, prefab and material files into CONTENT/schema, then quit",
+        HelpName = "CONTENT",
+    };
+
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var root = new RootCommand("Snowcrew: gather snow with your crew, then roll it down the hill.");
@@ -120,6 +126,7 @@ public static class AppCommandLine
         root.Options.Add(Platform);
         root.Options.Add(DevOverlay);
         root.Options.Add(FixedFrameTime);
+        root.Options.Add(WriteSchema);
         root.SetAction(result => run(Read(result)));
         return root;
     }
@@ -142,5 +149,6 @@ public static class AppCommandLine
         Platform = result.GetValue(Platform) ?? "desktop",
         DeveloperOverlay = result.GetValue(DevOverlay),
         FixedFrameTime = result.GetValue(FixedFrameTime),
+        WriteSchema = result.GetValue(WriteSchema),
     };
 }
