@@ -131,9 +131,5 @@ public sealed partial class BrisvaneSettings
                 throw new ContentException($"{ResourceName}: {field} is null; use \"\" for an unset key or id");
             }
         }
-        if (!(m_fpsMeasureIntervals > 0f))
-        {
-            throw new ContentException($"{ResourceName}: m_fpsMeasureIntervals must be above 0 seconds");
-        }
     }
 }

@@ -24,7 +24,7 @@ public sealed class LocalEventAnalytics : IEventAnalytics, IEventLog
     {
         _world = world;
         _checkDelay = checkDelay;
-        _file = new JsonLineFile(world.Options.DataDirectory, "events.jsonl", world.Log);
+        _file = new JsonLineFile(world.DataDirectory, "events.jsonl", world.Log);
     }
 
     /// <summary>The file the events go to; null when the world has no data folder.</summary>
