@@ -37,7 +37,8 @@ public sealed class SnowBank : Component
         var wall = World.CreateObject("Wall", Transform);
         wall.Transform.Position = new Vec3(X, Height * 0.5f, (Z1 + Z2) * 0.5f);
         wall.Transform.LocalScale = new Vec3(Width, Height, Z2 - Z1);
-        wall.AddComponent<BoxCollider>();
+        // Slippery, so a crowd pressed against the bank slides along it instead of sticking.
+        wall.AddComponent<BoxCollider>().Friction = 0f;
         var random = new LayoutRandom(Seed);
         var material = World.Materials.Get(DriftMaterial);
         var count = (int)MathF.Floor((Z2 - Z1) / DriftSpacing) + 1;

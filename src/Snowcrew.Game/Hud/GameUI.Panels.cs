@@ -1,5 +1,6 @@
 using System.Globalization;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Math;
 using Snowcrew.Engine.UI;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Hill;
@@ -72,7 +73,7 @@ public sealed partial class GameUI
                 return;
             }
             SetMirrored(_levelText, "Level " + manager.Level.ToString(CultureInfo.InvariantCulture));
-            _moneyText.Text = manager.Money.ToString(CultureInfo.InvariantCulture);
+            ShowMoney(manager, _moneyText);
             SlideIn(_moneyPanel, new Vec3(MoneySlide, 0f, 0f));
             SlideIn(_progressPanel, new Vec3(0f, ProgressSlide, 0f));
         }
@@ -110,16 +111,17 @@ public sealed partial class GameUI
         {
             return;
         }
-        var reward = UpgradeEffects.Income(World.Prefs, finish.GetFinishDistance());
+        var reward = UpgradeEffects.Income(World.Prefs, finish.GetReward());
         ShowReward(_rewardText, reward);
         Invoke(nameof(ShowWinPanel), delay);
     }
 
-    /// <summary>Multiplies the reward the win button will pay, as a watched ad does.</summary>
+    /// <summary>Multiplies the reward the win button will pay, as a watched ad does; a count in progress stops at the new sum.</summary>
     public void MultiplyReward(int factor)
     {
         if (_rewardText is not null)
         {
+            StopRewardCount();
             ShowReward(_rewardText, _money * factor);
         }
     }
@@ -130,7 +132,19 @@ public sealed partial class GameUI
         _money = reward;
     }
 
-    public void ShowWinPanel() => _winPanel?.SetActive(true);
+    /// <summary>The win panel comes up and its reward counts up from 0 to the text set before.</summary>
+    public void ShowWinPanel()
+    {
+        if (_winPanel is null)
+        {
+            return;
+        }
+        _winPanel.SetActive(true);
+        if (_rewardText is not null)
+        {
+            _rewardCount = StartTask(CountUp(_rewardText, "REWARD: ", 0, _money, "$"));
+        }
+    }
 
     /// <summary>Pays the reward, advances the level, stores both and loads the next level's scene.</summary>
     public void WinButtonClick()
@@ -140,8 +154,10 @@ public sealed partial class GameUI
         {
             return;
         }
-        manager.Money += _money;
-        manager.Level += 1;
+        PlayClick();
+        // A counter at its end stays there; wrapping would make Level negative and load nothing.
+        manager.Money = MathUtil.SaturatingAdd(manager.Money, _money);
+        manager.Level = MathUtil.SaturatingAdd(manager.Level, 1);
         World.Prefs.SetInt(GlobalGameManager.LevelKey, manager.Level);
         World.Prefs.SetInt(GlobalGameManager.MoneyKey, manager.Money);
         manager.LoadNextScene();
@@ -152,7 +168,11 @@ public sealed partial class GameUI
     public void ShowLosePanel() => _losePanel?.SetActive(true);
 
     /// <summary>Plays the same scene again; progress and store stay as they are.</summary>
-    public void LoseButtonClick() => World.Scenes.LoadScene(World.Scenes.ActiveSceneName);
+    public void LoseButtonClick()
+    {
+        PlayClick();
+        World.Scenes.LoadScene(World.Scenes.ActiveSceneName);
+    }
 
     /// <summary>Moves the panel away by offset, then back to where it stood over a second at constant speed.</summary>
     private void SlideIn(Transform panel, Vec3 offset)

@@ -12,7 +12,7 @@ namespace Snowcrew.Rendering.Drawing;
 /// <summary>
 /// Draws a world into the open window each frame: the sky, the 3D scene through the first
 /// enabled camera, the effects, the screen-space UI, then over them the shown ads, the developer
-/// overlay and the immediate-mode layer; then it plays the frame's sounds. Create it after the window is open
+/// overlay and the immediate-mode layer; then it plays the frame's sounds and passes the frame's rumble to the gamepads. Create it after the window is open
 /// and dispose it before the window closes (it owns GPU resources).
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
@@ -27,10 +27,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly DeveloperOverlayDrawer _developer;
     private readonly GuiDrawer _gui;
     private readonly AudioPlayer _audio;
+    private readonly Action<string> _report;
+    private readonly ScreenNotes _notes;
     private string? _screenshotPath;
 
     public RaylibRenderer(string contentRoot, Action<string> report)
     {
+        _report = report;
         _meshes = new MeshLibrary();
         _textures = new TextureLibrary(contentRoot, report);
         _font = new GameFont(contentRoot);
@@ -41,10 +44,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _ads = new AdDrawer(_textures, text);
         _developer = new DeveloperOverlayDrawer(text);
         _gui = new GuiDrawer(text);
-        _audio = new AudioPlayer(report);
+        _notes = new ScreenNotes(text);
+        _audio = new AudioPlayer(contentRoot, report);
     }
 
     public DrawStats Stats => _scene.Stats;
+
+    /// <summary>Shows a short line at the top of the screen for a few seconds.</summary>
+    public void ShowNote(string text) => _notes.Show(text);
 
     /// <summary>Saves the next drawn frame as a PNG at the path.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -52,10 +59,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Set when the last requested screenshot has been written.</summary>
     public string? LastScreenshot { get; private set; }
 
+    /// <summary>Why the last screenshot that failed could not be written; a full disk or a lost folder costs the picture, not the game.</summary>
+    public string? ScreenshotError { get; private set; }
+
     public void Draw(GameWorld world)
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
         var camera = world.Rendering.MainCamera;
         if (camera is null)
@@ -77,11 +87,35 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
-            Screenshot.Save(path);
-            LastScreenshot = path;
+            try
+            {
+                Screenshot.Save(path);
+                LastScreenshot = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ScreenshotError = $"screenshot {path} could not be written ({e.Message})";
+                _report(ScreenshotError);
+            }
         }
         Raylib.EndDrawing();
         _audio.Update(world);
+        PassRumble(world);
+    }
+
+    private static void PassRumble(GameWorld world)
+    {
+        if (!world.Rumble.TryTake(out var strength, out var seconds))
+        {
+            return;
+        }
+        for (var pad = 0; pad < 4; pad++)
+        {
+            if (Raylib.IsGamepadAvailable(pad))
+            {
+                Raylib.SetGamepadVibration(pad, strength, strength, seconds);
+            }
+        }
     }
 
     private void DrawOverlays(GameWorld world, int width, int height)
@@ -96,6 +130,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _developer.Draw(overlay, width, height);
         }
         _gui.Draw(world.Gui);
+        _notes.Draw(world, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -15,6 +15,9 @@ public sealed record LevelResult
 
     public int Distance { get; init; }
 
+    /// <summary>The worth of the hill props the ball knocked away or smashed, paid on top of the distance.</summary>
+    public int SmashBonus { get; init; }
+
     public int Reward { get; init; }
 
     /// <summary>The money balance after the reward was paid.</summary>

@@ -89,11 +89,20 @@ public sealed class HillRunSceneTests : IDisposable
         CameraControl.Instance!.CameraState = CameraStates.HillCamera;
         controller.StartGame();
         Assert.True(ball.IsRolling);
+        var audio = world.Audio;
+        var roll = On<Engine.Audio.AudioSource>(ball.GameObject, "Sounds/Roll");
+        var noise = On<CameraNoise>(rig, "GameCamera");
+        Assert.Equal(1, audio.Started("hill_start"));
 
         Assert.True(probe.Host.RunUntil(() => snowman.CompareTag(GameObject.Untagged), 3f), "the ball never reached the snowman");
         Assert.False(snowman.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(1, audio.Started("knock"));
+        Assert.True(roll.IsPlaying, "the rolling ball is silent");
+        Assert.True(roll.Pitch < 1f, $"a three-unit ball rolls at pitch {roll.Pitch}");
         Assert.True(probe.Host.RunUntil(() => iceBlock.CompareTag(GameObject.Untagged), 3f), "the ball never reached the ice block");
         Assert.False(LevelFixtureGet<GameObject>(ice, "_wholeModel").ActiveSelf);
+        Assert.Equal(1, audio.Started("smash"));
+        Assert.True(noise.AmplitudeGain > 0f, "the smash did not shake the camera");
         Assert.Equal("HillCamera", brain.ActiveCamera!.GameObject.Name);
 
         Assert.True(probe.Host.RunUntil(() => !ball.IsRolling, 6f), "the roll never ended");
@@ -101,9 +110,18 @@ public sealed class HillRunSceneTests : IDisposable
         var distance = FinishObject.Instance!.GetFinishDistance();
         Assert.InRange(distance, 58, 61);
         Assert.True(ball.Transform.Position.Y < start.Y - 10f, $"ball ended at {ball.Transform.Position}");
+        // The reward is the distance plus the worth of each prop hit once, and nothing for those missed.
+        var props = At(hill, "Tilt/Slope/Props").GetComponentsInChildren<SmashValue>();
+        var smashed = props.Where(v => v.GameObject.CompareTag(GameObject.Untagged)).Sum(v => v.Worth);
+        Assert.True(smashed >= 5, $"only {smashed} smashed");
+        Assert.True(smashed < props.Sum(v => v.Worth), "every prop counted");
+        Assert.Equal(distance + smashed, FinishObject.Instance.GetReward());
         var sign = world.FindByName("DistanceSign")!;
         Assert.True(sign.ActiveSelf);
         Assert.Equal($"{distance}m.", sign.GetComponentInChildren<TextSign>()!.Text);
+        Assert.Equal((1, 1, money ? 1 : 0), (audio.Started("stop"), audio.Started("sign"), audio.Started("siren")));
+        probe.Host.RunFrames(2);
+        Assert.False(roll.IsPlaying, "the stopped ball still rumbles");
 
         // The prop flew off and landed on the slope; the ice cells burst, shrank and went out.
         probe.Host.RunSeconds(2f);

@@ -48,7 +48,8 @@ public sealed class AutoplayEndToEndTests : IDisposable
             Assert.All(results, r => Assert.True(r.Won, r.Line()));
             Assert.Equal([1, 2, 3], results.Select(r => r.Level));
             Assert.All(results, r => Assert.True(r.GateOpened && r.GatheredShare > 0.9f, r.Line()));
-            Assert.All(results, r => Assert.Equal(r.Distance, r.Reward));
+            Assert.All(results, r => Assert.Equal(r.Distance + r.SmashBonus, r.Reward));
+            Assert.Contains(results, r => r.SmashBonus > 0);
 
             host.RunFrames(5);
             Assert.Equal("Level4", host.World.Scenes.ActiveSceneName);
@@ -85,7 +86,7 @@ public sealed class AutoplayEndToEndTests : IDisposable
             results = [.. runner.Play(3, _ => { })];
             Assert.All(results, r => Assert.True(r.Won, r.Line()));
         }
-        Assert.Equal(results[2].Distance * 3, results[2].Reward);
+        Assert.Equal((results[2].Distance + results[2].SmashBonus) * 3, results[2].Reward);
 
         var events = File.ReadAllLines(Path.Combine(_data, "analytics", "events.jsonl"))
             .Select(l => JsonDocument.Parse(l).RootElement)
