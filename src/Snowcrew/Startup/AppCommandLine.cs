@@ -107,6 +107,11 @@ public static class AppCommandLine
         HelpName = "CONTENT",
     };
 
+    private static readonly Option<bool> LaunchTime = new("--launch-time")
+    {
+        Description = "Quit at the first drawn frame of a level and print how long it took from launch",
+    };
+
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var root = new RootCommand("Snowcrew: gather snow with your crew, then roll it down the hill.");
@@ -127,6 +132,7 @@ public static class AppCommandLine
         root.Options.Add(DevOverlay);
         root.Options.Add(FixedFrameTime);
         root.Options.Add(WriteSchema);
+        root.Options.Add(LaunchTime);
         root.SetAction(result => run(Read(result)));
         return root;
     }
@@ -150,5 +156,6 @@ public static class AppCommandLine
         DeveloperOverlay = result.GetValue(DevOverlay),
         FixedFrameTime = result.GetValue(FixedFrameTime),
         WriteSchema = result.GetValue(WriteSchema),
+        ReportLaunch = result.GetValue(LaunchTime),
     };
 }
