@@ -153,7 +153,6 @@ public sealed partial class GameUI
         {
             return;
         }
-        PlayClick();
         manager.Money += _money;
         manager.Level += 1;
         World.Prefs.SetInt(GlobalGameManager.LevelKey, manager.Level);
@@ -166,11 +165,7 @@ public sealed partial class GameUI
     public void ShowLosePanel() => _losePanel?.SetActive(true);
 
     /// <summary>Plays the same scene again; progress and store stay as they are.</summary>
-    public void LoseButtonClick()
-    {
-        PlayClick();
-        World.Scenes.LoadScene(World.Scenes.ActiveSceneName);
-    }
+    public void LoseButtonClick() => World.Scenes.LoadScene(World.Scenes.ActiveSceneName);
 
     /// <summary>Moves the panel away by offset, then back to where it stood over a second at constant speed.</summary>
     private void SlideIn(Transform panel, Vec3 offset)

@@ -147,4 +147,21 @@ public class SoundEventTests
         Assert.False(source.IsPlaying);
         Assert.Equal(0, f.World.Audio.Started("hit"));
     }
+
+    [Fact]
+    public void Every_button_of_the_level_clicks_once_and_a_gone_hud_clicks_no_more()
+    {
+        using var f = new LevelFixture();
+        var hud = new Hud.HudBuilder(f);
+        Source(f, hud.Ui, "_clickSound", "click");
+        var button = f.Object("AnyButton").AddComponent<Engine.UI.UIButton>();
+        f.Begin();
+
+        button.Click();
+        Assert.Equal(1, f.World.Audio.Started("click"));
+
+        hud.Ui.GameObject.SetActive(false);
+        button.Click();
+        Assert.Equal(1, f.World.Audio.Started("click"));
+    }
 }
