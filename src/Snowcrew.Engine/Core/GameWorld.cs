@@ -118,6 +118,27 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>True between a pause report and the resume that follows it.</summary>
     public bool Paused { get; private set; }
 
+    /// <summary>Why game time is stopped now; it stops from the next frame on.</summary>
+    public PauseReason PauseReasons { get; private set; }
+
+    /// <summary>
+    /// Game time stands still: frames still sample input, route touches, run UpdateWhilePaused
+    /// calls, immediate-mode events and drawing, but no fixed steps, per-frame or late calls,
+    /// delayed calls or frame tasks; when it goes on, everything continues where it stopped.
+    /// </summary>
+    public bool GameTimeStopped => PauseReasons != PauseReason.None;
+
+    /// <summary>Tools and ad cards drawn over the game; the touches that begin on them are theirs.</summary>
+    public List<IPointerOverlay> PointerOverlays { get; } = [];
+
+    /// <summary>Something asked the game to end (the pause menu's Quit); the window closes after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public void SetPauseReason(PauseReason reason, bool on) =>
+        PauseReasons = on ? PauseReasons | reason : PauseReasons & ~reason;
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Every live object, active or not.</summary>
@@ -228,7 +249,7 @@ public sealed partial class GameWorld : IDisposable
         return null;
     }
 
-    /// <summary>Reports that the app was paused or resumed to every active component.</summary>
+    /// <summary>Reports that the app was paused or resumed to every active component; game time stops while it is.</summary>
     public void SetPaused(bool paused)
     {
         if (Paused == paused)
@@ -236,6 +257,7 @@ public sealed partial class GameWorld : IDisposable
             return;
         }
         Paused = paused;
+        SetPauseReason(PauseReason.Focus, paused);
         _scratch.Clear();
         _scratch.AddRange(_objects);
         foreach (var go in _scratch)

@@ -25,6 +25,12 @@ public sealed class GameTime
     /// <summary>The time of the last fixed step.</summary>
     public float FixedTime => (float)_fixedTime;
 
+    /// <summary>This frame's length, capped, even while game time is stopped (then DeltaTime is 0).</summary>
+    public float RealDeltaTime { get; private set; }
+
+    /// <summary>Game time stands still this frame: no fixed steps, no game calls, no tasks.</summary>
+    public bool Stopped { get; private set; }
+
     /// <summary>How long the last frame really took, before the cap.</summary>
     public float RealFrameDuration { get; private set; }
 
@@ -35,10 +41,12 @@ public sealed class GameTime
 
     internal double GameTimeExact => _gameTime;
 
-    internal void BeginFrame(float realDuration)
+    internal void BeginFrame(float realDuration, bool stopped = false)
     {
         RealFrameDuration = realDuration;
-        _frameTime = realDuration > MaxFrameTime ? MaxFrameTime : realDuration < 0f ? 0f : realDuration;
+        RealDeltaTime = realDuration > MaxFrameTime ? MaxFrameTime : realDuration < 0f ? 0f : realDuration;
+        Stopped = stopped;
+        _frameTime = stopped ? 0f : RealDeltaTime;
         _gameTime += _frameTime;
         FrameCount++;
     }

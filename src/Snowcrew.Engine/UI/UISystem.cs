@@ -98,7 +98,7 @@ public sealed class UISystem
             return;
         }
         Layout();
-        if (input.PointerPressedThisFrame)
+        if (input.GamePointerPressed)
         {
             _pressed = HandlerAt(input.PointerPosition);
             if (_pressed?.GetComponent<UITouchEvents>() is { IsActiveAndEnabled: true } down)
@@ -106,7 +106,7 @@ public sealed class UISystem
                 down.PointerDown();
             }
         }
-        if (input.PointerReleasedThisFrame && _pressed is not null)
+        if (input.GamePointerReleased && _pressed is not null)
         {
             var pressed = _pressed;
             _pressed = null;
@@ -124,6 +124,32 @@ public sealed class UISystem
                 button.Click();
             }
         }
+    }
+
+    /// <summary>
+    /// A tap at the centre of the topmost shown <see cref="ConfirmTapTarget"/>, written into this
+    /// frame's pointer; false when none is shown or something else lies on top of it.
+    /// </summary>
+    public bool TapConfirmTarget()
+    {
+        Layout();
+        for (var i = _elements.Count - 1; i >= 0; i--)
+        {
+            var e = _elements[i];
+            var g = e.Graphic;
+            if (!g.RaycastTarget || !g.IsActiveAndEnabled || g.GetComponent<ConfirmTapTarget>() is not { IsActiveAndEnabled: true })
+            {
+                continue;
+            }
+            var centre = e.Rect.Center * e.Canvas.Scale;
+            if (!ReferenceEquals(Raycast(centre), g))
+            {
+                continue;
+            }
+            _world.Input.SetPointer(centre, true, true, false);
+            return true;
+        }
+        return false;
     }
 
     private GameObject? HandlerAt(Vector2 screenPoint)

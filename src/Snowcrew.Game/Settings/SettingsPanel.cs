@@ -81,6 +81,9 @@ public sealed class SettingsPanel : Component
         _clickSound?.Play();
     }
 
+    /// <summary>Opened from the pause menu it works over the stopped game too.</summary>
+    protected override void UpdateWhilePaused() => Update();
+
     /// <summary>Every frame while the track is held.</summary>
     protected override void Update()
     {

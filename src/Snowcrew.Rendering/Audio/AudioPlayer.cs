@@ -44,7 +44,7 @@ public sealed class AudioPlayer : IDisposable
         {
             return;
         }
-        var paused = world.Paused || world.Audio.Paused;
+        var paused = world.GameTimeStopped || world.Audio.Paused;
         if (paused != _paused)
         {
             _paused = paused;

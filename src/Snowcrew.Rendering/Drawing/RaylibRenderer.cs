@@ -27,6 +27,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly DeveloperOverlayDrawer _developer;
     private readonly GuiDrawer _gui;
     private readonly AudioPlayer _audio;
+    private readonly ScreenNotes _notes;
     private string? _screenshotPath;
 
     public RaylibRenderer(string contentRoot, Action<string> report)
@@ -41,10 +42,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _ads = new AdDrawer(_textures, text);
         _developer = new DeveloperOverlayDrawer(text);
         _gui = new GuiDrawer(text);
+        _notes = new ScreenNotes(text);
         _audio = new AudioPlayer(contentRoot, report);
     }
 
     public DrawStats Stats => _scene.Stats;
+
+    /// <summary>Shows a short line at the top of the screen for a few seconds.</summary>
+    public void ShowNote(string text) => _notes.Show(text);
 
     /// <summary>Saves the next drawn frame as a PNG at the path.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -54,8 +59,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Draw(GameWorld world)
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
         var camera = world.Rendering.MainCamera;
         if (camera is null)
@@ -112,6 +117,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _developer.Draw(overlay, width, height);
         }
         _gui.Draw(world.Gui);
+        _notes.Draw(world, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

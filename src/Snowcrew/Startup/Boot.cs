@@ -163,7 +163,8 @@ public static class Boot
         using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"));
         var world = CreateWorld(o);
         world.Device.GraphicsDeviceName = window.GraphicsDeviceName;
-        IInputSource input = new WindowInput(world);
+        var windowInput = new WindowInput(world);
+        IInputSource input = windowInput;
         if (o.Autoplay)
         {
             var autoplay = new AutoplayInput(new ScriptedInput(o.Width, o.Height), input);
@@ -178,7 +179,7 @@ public static class Boot
         {
             overlay.Visible = true;
         }
-        new WindowRunner(host, window, renderer, worldOptions.DataDirectory!).Run(o.Frames, o.Screenshot);
+        new WindowRunner(host, window, renderer, windowInput, worldOptions.DataDirectory!).Run(o.Frames, o.Screenshot);
         return 0;
     }
 }

@@ -1,26 +1,32 @@
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Input;
+using Snowcrew.Game.Flow;
 using Snowcrew.Rendering.Drawing;
+using Snowcrew.Rendering.Input;
 using Snowcrew.Rendering.Window;
 
 namespace Snowcrew.App.Startup;
 
 /// <summary>
-/// The window's frame loop: a host frame per window frame until the window closes or the frame
-/// limit is reached; F11 toggles full screen, F12 saves a screenshot into the user data folder.
+/// The window's frame loop: a host frame per window frame until the window closes, the game asks
+/// to quit or the frame limit is reached; F11 or Alt+Enter toggles full screen, F12 saves a
+/// screenshot into the user data folder and says where. The title names the level.
 /// </summary>
 public sealed class WindowRunner
 {
     private readonly GameHost _host;
     private readonly GameWindow _window;
     private readonly RaylibRenderer _renderer;
+    private readonly WindowInput _input;
     private readonly string _dataDirectory;
+    private int _titleLevel;
 
-    public WindowRunner(GameHost host, GameWindow window, RaylibRenderer renderer, string dataDirectory)
+    public WindowRunner(GameHost host, GameWindow window, RaylibRenderer renderer, WindowInput input, string dataDirectory)
     {
         _host = host;
         _window = window;
         _renderer = renderer;
+        _input = input;
         _dataDirectory = dataDirectory;
     }
 
@@ -28,7 +34,7 @@ public sealed class WindowRunner
     {
         for (var frame = 0; frames is null || frame < frames; frame++)
         {
-            if (_window.CloseRequested)
+            if (_window.CloseRequested || _host.World.QuitRequested)
             {
                 return;
             }
@@ -38,12 +44,14 @@ public sealed class WindowRunner
             }
             _host.Step();
             HandleKeys(_host.World.Input);
+            UpdateTitle();
+            _window.WaitForNextFrame(_input.Poll);
         }
     }
 
     private void HandleKeys(InputState input)
     {
-        if (input.KeyPressed(EngineKey.F11))
+        if (input.KeyPressed(EngineKey.F11) || input.KeyPressed(EngineKey.AltEnter))
         {
             _window.ToggleFullscreen();
         }
@@ -51,7 +59,19 @@ public sealed class WindowRunner
         {
             var path = Path.Combine(_dataDirectory, "screenshots", $"snowcrew-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             _renderer.RequestScreenshot(path);
+            _renderer.ShowNote($"Screenshot saved to {path}");
             _host.World.Log.Info($"screenshot saved to {path}");
+        }
+    }
+
+    private void UpdateTitle()
+    {
+        // Named once the level's scene is playing, not while it loads.
+        var level = GameController.Instance is null ? 0 : GlobalGameManager.Instance?.Level ?? 0;
+        if (level != _titleLevel)
+        {
+            _titleLevel = level;
+            _window.SetTitle(level > 0 ? $"Snowcrew: level {level}" : "Snowcrew");
         }
     }
 }
