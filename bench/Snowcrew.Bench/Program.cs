@@ -2,10 +2,15 @@ using BenchmarkDotNet.Running;
 using Snowcrew.Bench;
 
 // "soak N" plays N levels with the bot and checks memory and progress; "load" times every level's load;
+// "frames" times the frames of the largest level played by the bot;
 // anything else goes to BenchmarkDotNet.
 if (args.Length == 2 && args[0] == "soak" && int.TryParse(args[1], out var levels))
 {
     return SoakRun.Run(levels);
+}
+if (args.Length == 1 && args[0] == "frames")
+{
+    return LevelFrameRun.Run();
 }
 if (args.Length == 1 && args[0] == "load")
 {

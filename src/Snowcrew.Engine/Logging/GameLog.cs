@@ -22,7 +22,8 @@ public sealed class GameLog : IDisposable
             {
                 options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
             }
-            _file = new StreamWriter(new FileStream(logFilePath, options)) { AutoFlush = true };
+            // Flushed once a line, after its parts are written.
+            _file = new StreamWriter(new FileStream(logFilePath, options));
         }
     }
 
@@ -40,6 +41,19 @@ public sealed class GameLog : IDisposable
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>An info line formatted without garbage; a string is made only for <see cref="LineWritten"/> listeners.</summary>
+    public void Info(ref LogLineHandler message)
+    {
+        try
+        {
+            Write(LogLevel.Info, message.Text, null);
+        }
+        finally
+        {
+            message.Release();
+        }
+    }
+
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -47,8 +61,17 @@ public sealed class GameLog : IDisposable
     public void Exception(Exception e, Component? where) =>
         Write(LogLevel.Error, where is null ? e.ToString() : $"{where}: {e}");
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, message);
+
+    /// <summary>Writes the prefix and the text separately, so a line costs no concatenated string.</summary>
+    private void Write(LogLevel level, ReadOnlySpan<char> text, string? message)
     {
+        var prefix = level switch
+        {
+            LogLevel.Error => "[error] ",
+            LogLevel.Warning => "[warning] ",
+            _ => "[info] ",
+        };
         lock (_gate)
         {
             if (level == LogLevel.Error)
@@ -59,19 +82,25 @@ public sealed class GameLog : IDisposable
             {
                 WarningCount++;
             }
-            var line = level switch
-            {
-                LogLevel.Error => "[error] " + message,
-                LogLevel.Warning => "[warning] " + message,
-                _ => "[info] " + message,
-            };
             if (EchoToStandardError && level >= EchoMinimumLevel)
             {
-                Console.Error.WriteLine(line);
+                var echo = Console.Error;
+                echo.Write(prefix);
+                echo.Write(text);
+                echo.WriteLine();
             }
-            _file?.WriteLine(line);
+            if (_file is not null)
+            {
+                _file.Write(prefix);
+                _file.Write(text);
+                _file.WriteLine();
+                _file.Flush();
+            }
         }
-        LineWritten?.Invoke(level, message);
+        if (LineWritten is { } listeners)
+        {
+            listeners(level, message ?? new string(text));
+        }
     }
 
     public void Dispose() => _file?.Dispose();

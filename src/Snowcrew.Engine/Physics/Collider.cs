@@ -103,6 +103,17 @@ public abstract class Collider : Component
 
     internal bool Dirty { get; set; }
 
+    /// <summary>Size, centre or material set since the last fit; a mere move leaves it false.</summary>
+    internal bool Edited { get; set; } = true;
+
+    /// <summary>The absolute scale the shape was last sized for.</summary>
+    internal Vec3 FittedScale { get; set; } = new(float.NaN);
+
+    /// <summary>The pose in its rigid body's space the shape was last placed at.</summary>
+    internal Vec3 PlacedPosition { get; set; }
+
+    internal Quaternion PlacedRotation { get; set; }
+
     /// <summary>The physics step in which its pose or size last changed.</summary>
     internal int MovedStep { get; set; } = -1;
 
@@ -128,6 +139,7 @@ public abstract class Collider : Component
     /// <summary>Asks the next physics step to refit the shape.</summary>
     protected void ShapeChanged()
     {
+        Edited = true;
         if (Registered)
         {
             World.Physics.MarkDirty(this);

@@ -44,29 +44,64 @@ public sealed partial class PhysicsWorld
         _dirtyBodies.Clear();
     }
 
+    /// <summary>
+    /// A marked collider: a static one follows its transform; one on a body is placed again only if
+    /// its pose in the body's space, its size or its centre changed, so a body's own move costs its
+    /// colliders nothing. Mass follows size, centre and placement; material follows edits.
+    /// </summary>
     private void Refit(Collider c)
     {
-        c.FitShape(c.Shape!, c.Transform.LossyScale);
-        c.MovedStep = _step;
+        var edited = c.Edited;
+        var resized = Fit(c);
         if (c.Body is { } rb)
         {
             var (position, rotation) = LocalPose(c, rb);
-            c.Placed!.Translation = position;
-            c.Placed.Transformation = JMatrix.CreateFromQuaternion(rotation);
+            if (!resized && !edited && position == c.PlacedPosition && rotation == c.PlacedRotation)
+            {
+                return;
+            }
+            c.MovedStep = _step;
+            Place(c, position, rotation);
             var body = rb.Body!;
             body.ClearContactCache();
-            _world.DynamicTree.Update(c.Placed);
+            _world.DynamicTree.Update(c.Placed!);
             body.SetActivationState(true);
-            UpdateBodyMaterial(rb);
+            if (edited)
+            {
+                UpdateBodyMaterial(rb);
+            }
             MarkMassDirty(rb);
         }
         else
         {
+            c.MovedStep = _step;
             var body = c.StaticBody!;
             body.Friction = c.Friction;
             body.Restitution = c.Bounciness;
             PlaceStatic(c, body);
         }
+    }
+
+    /// <summary>Sizes the shape when its absolute scale or its own size changed; true if it did.</summary>
+    private static bool Fit(Collider c)
+    {
+        var scale = c.Transform.LossyScale;
+        if (!c.Edited && scale == c.FittedScale)
+        {
+            return false;
+        }
+        c.FitShape(c.Shape!, scale);
+        c.FittedScale = scale;
+        c.Edited = false;
+        return true;
+    }
+
+    private static void Place(Collider c, Vec3 position, Quaternion rotation)
+    {
+        c.PlacedPosition = position;
+        c.PlacedRotation = rotation;
+        c.Placed!.Translation = position;
+        c.Placed.Transformation = JMatrix.CreateFromQuaternion(rotation);
     }
 
     /// <summary>Dynamic bodies that moved hand their pose to their transforms; sleeping and kinematic ones are skipped.</summary>
@@ -98,15 +133,21 @@ public sealed partial class PhysicsWorld
         body.Position = t.TransformPoint(c.Center);
     }
 
-    /// <summary>The collider's centre and axes in its rigid body's space.</summary>
-    private static (JVector Position, JQuaternion Rotation) LocalPose(Collider c, Rigidbody rb)
+    /// <summary>
+    /// The collider's centre and axes in its rigid body's space (turned and moved with the body, scaled
+    /// by it), composed from the local poses between the two, so a move of the body changes nothing here.
+    /// </summary>
+    private static (Vec3 Position, Quaternion Rotation) LocalPose(Collider c, Rigidbody rb)
     {
         var bt = rb.Transform;
-        var inverse = Quaternion.Inverse(bt.Rotation);
-        var t = c.Transform;
-        var position = Vec3.Transform(t.TransformPoint(c.Center) - bt.Position, inverse);
-        var rotation = inverse * t.Rotation * c.AxisRotation;
-        return (position, rotation);
+        var position = c.Center;
+        var rotation = c.AxisRotation;
+        for (var t = c.Transform; t != bt; t = t.Parent!)
+        {
+            position = t.LocalPosition + Vec3.Transform(t.LocalScale * position, t.LocalRotation);
+            rotation = t.LocalRotation * rotation;
+        }
+        return (bt.LocalScale * position, rotation);
     }
 
     private static void SetMass(Rigidbody rb)

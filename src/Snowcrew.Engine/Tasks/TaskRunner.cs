@@ -16,9 +16,16 @@ public sealed class TaskRunner
     private readonly List<TaskSlot> _running = [];
     private readonly Stack<TaskSlot> _free = new();
 
+    // Slots made with the world, so a level's busiest moments start tasks without allocating.
+    private const int ReadySlots = 256;
+
     internal TaskRunner(GameWorld world)
     {
         _world = world;
+        for (var i = 0; i < ReadySlots; i++)
+        {
+            _free.Push(new TaskSlot());
+        }
     }
 
     /// <summary>The world whose task this thread is stepping right now; null outside a step.</summary>

@@ -39,7 +39,8 @@ public sealed class GameTime
 
     public bool InFixedStep { get; private set; }
 
-    internal double GameTimeExact => _gameTime;
+    /// <summary>Game time as the frames add it up, in doubles: what waits of frame tasks are measured against.</summary>
+    public double GameTimeExact => _gameTime;
 
     internal void BeginFrame(float realDuration, bool stopped = false)
     {
