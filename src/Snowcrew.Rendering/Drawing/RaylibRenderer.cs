@@ -27,6 +27,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly DeveloperOverlayDrawer _developer;
     private readonly GuiDrawer _gui;
     private readonly AudioPlayer _audio;
+    private readonly Action<string> _report;
     private readonly ScreenNotes _notes;
     private readonly ScaledScene _scaled = new();
     private string? _screenshotPath;
@@ -36,6 +37,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public RaylibRenderer(string contentRoot, Action<string> report, RenderScale? scale = null)
     {
         Scale = scale ?? RenderScale.Fixed(1f);
+        _report = report;
         _meshes = new MeshLibrary();
         _textures = new TextureLibrary(contentRoot, report);
         _font = new GameFont(contentRoot);
@@ -63,6 +65,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     /// <summary>Set when the last requested screenshot has been written.</summary>
     public string? LastScreenshot { get; private set; }
+
+    /// <summary>Why the last screenshot that failed could not be written; a full disk or a lost folder costs the picture, not the game.</summary>
+    public string? ScreenshotError { get; private set; }
 
     public void Draw(GameWorld world)
     {
@@ -96,8 +101,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
-            Screenshot.Save(path);
-            LastScreenshot = path;
+            try
+            {
+                Screenshot.Save(path);
+                LastScreenshot = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ScreenshotError = $"screenshot {path} could not be written ({e.Message})";
+                _report(ScreenshotError);
+            }
         }
         Raylib.EndDrawing();
         _audio.Update(world);

@@ -113,6 +113,11 @@ public static class AppCommandLine
         HelpName = "CONTENT",
     };
 
+    private static readonly Option<bool> LaunchTime = new("--launch-time")
+    {
+        Description = "Quit at the first drawn frame of a level and print how long it took from launch",
+    };
+
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var root = new RootCommand("Snowcrew: gather snow with your crew, then roll it down the hill.");
@@ -134,6 +139,7 @@ public static class AppCommandLine
         root.Options.Add(FixedFrameTime);
         root.Options.Add(RenderScaleOption);
         root.Options.Add(WriteSchema);
+        root.Options.Add(LaunchTime);
         root.SetAction(result => run(Read(result)));
         return root;
     }
@@ -158,5 +164,6 @@ public static class AppCommandLine
         FixedFrameTime = result.GetValue(FixedFrameTime),
         WriteSchema = result.GetValue(WriteSchema),
         RenderScale = result.GetValue(RenderScaleOption) ?? AppOptions.AutomaticRenderScale,
+        ReportLaunch = result.GetValue(LaunchTime),
     };
 }

@@ -45,6 +45,9 @@ public sealed record AppOptions
     /// <summary>Open the publisher's developer overlay at start (F1 toggles it).</summary>
     public bool DeveloperOverlay { get; init; }
 
+    /// <summary>Quit at the first drawn frame of a level and print the time since the process started.</summary>
+    public bool ReportLaunch { get; init; }
+
     /// <summary>Write the content files' JSON schemas into this content folder's schema folder, then quit.</summary>
     public string? WriteSchema { get; init; }
 
