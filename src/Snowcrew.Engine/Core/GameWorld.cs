@@ -32,12 +32,13 @@ public sealed partial class GameWorld : IDisposable
     public GameWorld(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
-        if (Options.DataDirectory is not null)
+        DataFolderProblem = Options.DataDirectory is null ? null : UserDataFolder.WhyNotWritable(Options.DataDirectory);
+        DataDirectory = DataFolderProblem is null ? Options.DataDirectory : null;
+        Log = new GameLog(DataDirectory is null ? null : Path.Combine(DataDirectory, LogFileName), Options.EchoLogToStandardError);
+        if (DataFolderProblem is not null)
         {
-            UserDataFolder.Ensure(Options.DataDirectory);
+            Log.Warning($"data folder {Options.DataDirectory} cannot be written ({DataFolderProblem}): progress will not be kept this run, and the log goes to standard error only");
         }
-        var logPath = Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "snowcrew.log");
-        Log = new GameLog(logPath, Options.EchoLogToStandardError);
         Random = new GameRandom(Options.Seed);
         Lifecycle = new Lifecycle(this);
         Tasks = new TaskRunner(this);
@@ -52,7 +53,9 @@ public sealed partial class GameWorld : IDisposable
         Prefabs = new PrefabLibrary(this, content);
         Materials = content.Reader.Materials;
         Pool = new ObjectPool(this);
-        Prefs = Options.DataDirectory is null ? new PreferenceStore() : PreferenceStore.Open(Options.DataDirectory, Log);
+        Prefs = Options.DataDirectory is null ? new PreferenceStore()
+            : DataDirectory is null ? PreferenceStore.ReadOnly(Options.DataDirectory, Log)
+            : PreferenceStore.Open(DataDirectory, Log);
         Device = new DeviceInfo(Input);
         _callbacks = new CallbackList[Enum.GetValues<CallbackKind>().Length];
         for (var i = 0; i < _callbacks.Length; i++)
@@ -61,7 +64,18 @@ public sealed partial class GameWorld : IDisposable
         }
     }
 
+    public const string LogFileName = "snowcrew.log";
+
     public WorldOptions Options { get; }
+
+    /// <summary>
+    /// The data folder this run writes its log, preferences and analytics to: the one asked for
+    /// when it can be written, else null (then nothing is written and the saved files stay as they are).
+    /// </summary>
+    public string? DataDirectory { get; }
+
+    /// <summary>Why the data folder asked for cannot be written, when it cannot.</summary>
+    public string? DataFolderProblem { get; }
 
     public GameTime Time { get; } = new();
 

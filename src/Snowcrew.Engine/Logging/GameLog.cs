@@ -1,29 +1,40 @@
+using System.Text;
 using Snowcrew.Engine.Core;
 
 namespace Snowcrew.Engine.Logging;
 
 /// <summary>
 /// The debug log: info, warning and error lines to standard error and, when the world has a
-/// data folder, to snowcrew.log there. Safe to call from any thread.
+/// data folder, to snowcrew.log there. Safe to call from any thread, and never throws: a log
+/// file that cannot be opened or written is dropped with one warning, and the lines go on to
+/// standard error.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
-    private readonly object _gate = new();
-    private readonly StreamWriter? _file;
+    /// <summary>Past this size the file becomes snowcrew.log.1 (replacing the older one) and a new one starts.</summary>
+    public const long DefaultMaxFileBytes = 5L * 1024 * 1024;
 
-    public GameLog(string? logFilePath, bool echoToStandardError)
+    private readonly object _gate = new();
+    private readonly string? _path;
+    private readonly long _maxFileBytes;
+    private StreamWriter? _file;
+    private long _fileBytes;
+
+    public GameLog(string? logFilePath, bool echoToStandardError, long maxFileBytes = DefaultMaxFileBytes)
     {
         EchoToStandardError = echoToStandardError;
-        if (logFilePath is not null)
+        _path = logFilePath;
+        _maxFileBytes = maxFileBytes;
+        if (_path is not null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(logFilePath)!);
-            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
-            if (!OperatingSystem.IsWindows())
+            try
             {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+                Open();
             }
-            // Flushed once a line, after its parts are written.
-            _file = new StreamWriter(new FileStream(logFilePath, options));
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DropFile(e, "cannot be opened");
+            }
         }
     }
 
@@ -38,6 +49,9 @@ public sealed class GameLog : IDisposable
     public int ErrorCount { get; private set; }
 
     public int WarningCount { get; private set; }
+
+    /// <summary>Whether lines still reach the log file.</summary>
+    public bool WritesFile => _file is not null;
 
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -84,18 +98,9 @@ public sealed class GameLog : IDisposable
             }
             if (EchoToStandardError && level >= EchoMinimumLevel)
             {
-                var echo = Console.Error;
-                echo.Write(prefix);
-                echo.Write(text);
-                echo.WriteLine();
+                Echo(prefix, text);
             }
-            if (_file is not null)
-            {
-                _file.Write(prefix);
-                _file.Write(text);
-                _file.WriteLine();
-                _file.Flush();
-            }
+            WriteFile(prefix, text);
         }
         if (LineWritten is { } listeners)
         {
@@ -103,5 +108,97 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    public void Dispose() => _file?.Dispose();
+    private void WriteFile(string prefix, ReadOnlySpan<char> text)
+    {
+        if (_file is null)
+        {
+            return;
+        }
+        try
+        {
+            var bytes = prefix.Length + Encoding.UTF8.GetByteCount(text) + 1;
+            if (_fileBytes > 0 && _fileBytes + bytes > _maxFileBytes)
+            {
+                Rotate();
+            }
+            _file!.Write(prefix);
+            _file.Write(text);
+            _file.WriteLine();
+            _file.Flush();
+            _fileBytes += bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DropFile(e, "cannot be written");
+        }
+    }
+
+    private void Open()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        var stream = new FileStream(_path!, options);
+        _fileBytes = stream.Length;
+        // Flushed once a line, after its parts are written.
+        _file = new StreamWriter(stream);
+    }
+
+    private void Rotate()
+    {
+        _file!.Dispose();
+        _file = null;
+        File.Move(_path!, _path + ".1", overwrite: true);
+        Open();
+    }
+
+    /// <summary>Stops writing the file and says so once, on standard error whatever the echo settings.</summary>
+    private void DropFile(Exception e, string what)
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The unwritten tail is lost with the file.
+        }
+        _file = null;
+        WarningCount++;
+        Echo("[warning] ", $"log file {_path} {what} ({e.Message}); the log goes to standard error only");
+    }
+
+    private static void Echo(string prefix, ReadOnlySpan<char> text)
+    {
+        try
+        {
+            var echo = Console.Error;
+            echo.Write(prefix);
+            echo.Write(text);
+            echo.WriteLine();
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it.
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // A full disk on the last flush loses only what the file has not taken yet.
+            }
+            _file = null;
+        }
+    }
 }

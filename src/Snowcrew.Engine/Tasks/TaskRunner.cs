@@ -1,4 +1,5 @@
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Timing;
 
 namespace Snowcrew.Engine.Tasks;
 
@@ -97,7 +98,7 @@ public sealed class TaskRunner
             {
                 continue;
             }
-            if (slot.HasSecondsWait && now - slot.WaitStart < slot.WaitSeconds)
+            if (slot.HasSecondsWait && now - slot.WaitStart + GameTime.DueTolerance < slot.WaitSeconds)
             {
                 continue;
             }

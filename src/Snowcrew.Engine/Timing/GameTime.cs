@@ -9,6 +9,12 @@ public sealed class GameTime
     /// <summary>The longest frame the game counts; a longer stall counts as this much.</summary>
     public const float MaxFrameTime = 1f / 3f;
 
+    /// <summary>
+    /// Slack for "has this much time passed": sums of float frame times such as 25 × 0.02f fall
+    /// a hair short of the decimal value, and without it waits and delayed calls end a frame late.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
+
     private double _gameTime;
     private double _fixedTime;
     private float _frameTime;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Math;
 using Snowcrew.Engine.UI;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Hill;
@@ -153,8 +154,9 @@ public sealed partial class GameUI
         {
             return;
         }
-        manager.Money += _money;
-        manager.Level += 1;
+        // A counter at its end stays there; wrapping would make Level negative and load nothing.
+        manager.Money = MathUtil.SaturatingAdd(manager.Money, _money);
+        manager.Level = MathUtil.SaturatingAdd(manager.Level, 1);
         World.Prefs.SetInt(GlobalGameManager.LevelKey, manager.Level);
         World.Prefs.SetInt(GlobalGameManager.MoneyKey, manager.Money);
         manager.LoadNextScene();

@@ -30,23 +30,40 @@ public sealed class WindowRunner
         _dataDirectory = dataDirectory;
     }
 
-    public void Run(int? frames, string? screenshot)
+    /// <summary>Runs the frames; with <paramref name="reportLaunch"/> it stops after the first drawn frame of a level and prints how long that took from launch.</summary>
+    public void Run(int? frames, string? screenshot, bool reportLaunch = false)
     {
         for (var frame = 0; frames is null || frame < frames; frame++)
         {
-            if (_window.CloseRequested || _host.World.QuitRequested)
-            {
-                return;
-            }
             if (screenshot is not null && frames is { } n && frame == n - 1)
             {
                 _renderer.RequestScreenshot(screenshot);
             }
-            _host.Step();
-            HandleKeys(_host.World.Input);
-            UpdateTitle();
-            _window.WaitForNextFrame(_input.Poll);
+            if (!Frame())
+            {
+                return;
+            }
+            if (reportLaunch && _host.World.Scenes.ActiveSceneName is { Length: > 0 } scene && scene != Boot.DefaultScene)
+            {
+                var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"launch: first frame of {scene} drawn {sinceLaunch.TotalMilliseconds:F0} ms after the process started");
+                return;
+            }
         }
+    }
+
+    /// <summary>One window frame with its keys and title; false, without a frame, once the window or the game asked to quit.</summary>
+    public bool Frame()
+    {
+        if (_window.CloseRequested || _host.World.QuitRequested)
+        {
+            return false;
+        }
+        _host.Step();
+        HandleKeys(_host.World.Input);
+        UpdateTitle();
+        _window.WaitForNextFrame(_input.Poll);
+        return true;
     }
 
     private void HandleKeys(InputState input)
@@ -71,7 +88,7 @@ public sealed class WindowRunner
         if (level != _titleLevel)
         {
             _titleLevel = level;
-            _window.SetTitle(level > 0 ? $"Snowcrew: level {level}" : "Snowcrew");
+            _window.SetTitle(level > 0 ? $"{AppVersion.WindowTitle}: level {level}" : AppVersion.WindowTitle);
         }
     }
 }

@@ -20,7 +20,7 @@ public class GameUIPanelTests
         LevelFixture.Set(manager, "_sceneNames", Scenes);
         boot.SetActive(true);
         f.Host.RunFrames(2);
-        Assert.Equal(Scenes[level - 1], f.World.Scenes.ActiveSceneName);
+        Assert.Equal(Scenes[(level - 1) % Scenes.Length], f.World.Scenes.ActiveSceneName);
         f.LoadScene(f.World.Scenes.ActiveSceneName);
         f.Loader.Loaded.Clear();
         return manager;
@@ -97,6 +97,27 @@ public class GameUIPanelTests
         Assert.Equal((5, money), (manager.Level, manager.Money));
         f.Host.Step();
         Assert.Equal(["L5"], f.Loader.Loaded);
+    }
+
+    [Fact]
+    public void Win_button_holds_level_and_money_at_their_largest_instead_of_wrapping()
+    {
+        using var f = new LevelFixture();
+        var manager = Boot(f, int.MaxValue, int.MaxValue - 10);
+        var hud = new HudBuilder(f);
+        var finish = f.Add<FinishObject>("Gate");
+        var ball = TestActors.AddBall(f);
+        f.Begin();
+        f.Host.Step();
+        finish.StartCountDistance();
+        ball.SnowBall.Transform.Position += new Vec3(0f, 0f, 37.5f);
+        hud.Ui.ShowWinPanelDelay(0f);
+
+        hud.Ui.WinButtonClick();
+        Assert.Equal((int.MaxValue, int.MaxValue), (manager.Level, manager.Money));
+        Assert.Equal((int.MaxValue, int.MaxValue), (f.World.Prefs.GetInt("Level"), f.World.Prefs.GetInt("Money")));
+        f.Host.Step();
+        Assert.Equal(["L2"], f.Loader.Loaded);
     }
 
     [Fact]
