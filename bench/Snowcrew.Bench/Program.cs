@@ -2,9 +2,9 @@ using BenchmarkDotNet.Running;
 using Snowcrew.Bench;
 
 // "soak N" plays N levels with the bot and checks memory and progress; "load" times every level's load;
-// "frames" times the frames of the largest level played by the bot; "hard-kill N" kills a saving
-// writer N times and checks every reopened save;
-// anything else goes to BenchmarkDotNet.
+// "frames" times the frames of the largest level played by the bot; "soak-content N" loads N
+// damaged content files; "hard-kill N" kills a saving writer N times and checks every reopened
+// save; anything else goes to BenchmarkDotNet.
 if (args.Length == 2 && args[0] == "soak" && int.TryParse(args[1], out var levels))
 {
     return SoakRun.Run(levels);
@@ -24,6 +24,10 @@ if (args.Length == 1 && args[0] == "load")
 if (args.Length == 2 && args[0] == "load-first" && int.TryParse(args[1], out var level))
 {
     return LevelLoadRun.RunFirst(level);
+}
+if (args.Length == 2 && args[0] == "soak-content" && int.TryParse(args[1], out var files))
+{
+    return ContentSoakRun.Run(files);
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -139,7 +139,7 @@ internal static class SchemaValues
         var array = new JsonArray();
         foreach (var v in values)
         {
-            array.Add(v);
+            array.Add((JsonNode)JsonValue.Create(v));
         }
         return array;
     }

@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Content;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -19,6 +20,7 @@ public abstract class Collider : Component
     private bool _isTrigger;
 
     [SerializeField]
+    [ContentRange(-ContentLimits.MaxPosition, ContentLimits.MaxPosition)]
     private Vec3 _center;
 
     [SerializeField]
@@ -146,5 +148,7 @@ public abstract class Collider : Component
         }
     }
 
-    internal static float Positive(float value) => MathF.Max(value, 1e-4f);
+    /// <summary>A size the simulation takes: at least a tenth of a millimetre, at most what content may give, never NaN (scales multiply down a tree).</summary>
+    internal static float Positive(float value) =>
+        float.IsNaN(value) ? 1e-4f : System.Math.Clamp(value, 1e-4f, Content.ContentLimits.MaxScale * Content.ContentLimits.MaxScale);
 }

@@ -241,8 +241,15 @@ public sealed partial class PhysicsWorld
         rb.Body ??= NewBody(rb, MotionType.Dynamic);
         var body = rb.Body;
         var t = rb.Transform;
-        body.Orientation = t.Rotation;
-        body.Position = t.Position;
+        if (Placeable(t.Position, t.Rotation))
+        {
+            body.Orientation = t.Rotation;
+            body.Position = t.Position;
+        }
+        else
+        {
+            AddRunaway(rb);
+        }
         body.AffectedByGravity = rb.UseGravity;
         rb.Live = true;
         rb.Slot = _bodies.Count;
@@ -260,6 +267,11 @@ public sealed partial class PhysicsWorld
     private void AttachToBody(Collider c, Rigidbody rb)
     {
         var (position, rotation) = LocalPose(c, rb);
+        if (!Placeable(position, rotation))
+        {
+            AddMisplaced(c);
+            (position, rotation) = (Vec3.Zero, System.Numerics.Quaternion.Identity);
+        }
         Fit(c);
         c.Placed ??= new TransformedShape(c.Shape!, position, JMatrix.CreateFromQuaternion(rotation));
         Place(c, position, rotation);

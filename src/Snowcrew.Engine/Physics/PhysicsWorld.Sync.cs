@@ -24,7 +24,11 @@ public sealed partial class PhysicsWorld
         {
             var rb = _dirtyBodies[i];
             rb.Queued = false;
-            if (rb.Live && rb.PoseDirty)
+            if (rb.Live && rb.PoseDirty && !Placeable(rb.Transform.Position, rb.Transform.Rotation))
+            {
+                AddRunaway(rb);
+            }
+            else if (rb.Live && rb.PoseDirty)
             {
                 var body = rb.Body!;
                 body.Data.Orientation = rb.Transform.Rotation;
@@ -58,6 +62,11 @@ public sealed partial class PhysicsWorld
             var (position, rotation) = LocalPose(c, rb);
             if (!resized && !edited && position == c.PlacedPosition && rotation == c.PlacedRotation)
             {
+                return;
+            }
+            if (!Placeable(position, rotation))
+            {
+                AddMisplaced(c);
                 return;
             }
             c.MovedStep = _step;
@@ -104,7 +113,10 @@ public sealed partial class PhysicsWorld
         c.Placed.Transformation = JMatrix.CreateFromQuaternion(rotation);
     }
 
-    /// <summary>Dynamic bodies that moved hand their pose to their transforms; sleeping and kinematic ones are skipped.</summary>
+    /// <summary>
+    /// Dynamic bodies that moved hand their pose to their transforms; sleeping and kinematic ones are
+    /// skipped. A body whose pose is no longer finite keeps its transform's last pose and is taken out.
+    /// </summary>
     private void WriteBack()
     {
         _writingBack = true;
@@ -117,6 +129,11 @@ public sealed partial class PhysicsWorld
                 {
                     continue;
                 }
+                if (!IsInWorld(body))
+                {
+                    AddRunaway(rb);
+                    continue;
+                }
                 rb.Transform.SetPositionAndRotation(body.Position, body.Orientation);
             }
         }
@@ -124,13 +141,125 @@ public sealed partial class PhysicsWorld
         {
             _writingBack = false;
         }
+        TakeOutRunaways("its pose stopped being finite or left the world");
     }
 
-    private static void PlaceStatic(Collider c, RigidBody body)
+    /// <summary>
+    /// Before a step: a body or a static collider that game code gave a pose or a velocity the
+    /// simulation cannot hold goes now, since one such box breaks the broadphase for everything.
+    /// </summary>
+    private void TakeOutBeforeStep()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (!IsInWorld(rb.Body!))
+            {
+                AddRunaway(rb);
+            }
+        }
+        TakeOutRunaways("its pose or velocity is not finite or out of the world");
+        for (var i = 0; i < _misplaced.Count; i++)
+        {
+            var c = _misplaced[i];
+            if (c.Registered)
+            {
+                World.Log.Error($"physics: object \"{PathOf(c.GameObject)}\" was taken out of the simulation: its collider's pose is not finite or out of the world");
+                c.Enabled = false;
+            }
+        }
+        _misplaced.Clear();
+    }
+
+    /// <summary>After a step that threw: every body that is no longer finite goes; one error line says so if none is found.</summary>
+    private void RecoverFromFailedStep(Exception e)
+    {
+        foreach (var rb in _bodies)
+        {
+            if (!IsInWorld(rb.Body!))
+            {
+                AddRunaway(rb);
+            }
+        }
+        if (_runaways.Count == 0)
+        {
+            World.Log.Error($"physics: a step failed: {e.Message}");
+            return;
+        }
+        TakeOutRunaways($"the step failed ({e.Message})");
+    }
+
+    /// <summary>Switches the bodies off and drops their simulated body, so nothing of them is left in the step.</summary>
+    private void TakeOutRunaways(string why)
+    {
+        for (var i = 0; i < _runaways.Count; i++)
+        {
+            var rb = _runaways[i];
+            World.Log.Error($"physics: object \"{PathOf(rb.GameObject)}\" was taken out of the simulation: {why}");
+            rb.Enabled = false;
+            ReleaseBody(rb);
+        }
+        _runaways.Clear();
+    }
+
+    /// <summary>Finite and inside the world: a body farther out than content may place anything, or faster than it could cross that in a second, has run away and soon turns into NaN.</summary>
+    private static bool IsInWorld(Jitter2.Dynamics.RigidBody body)
+    {
+        var p = body.Position;
+        var q = body.Orientation;
+        var v = body.Velocity;
+        var w = body.AngularVelocity;
+        const float Far = Content.ContentLimits.MaxPosition;
+        return System.Math.Abs(p.X) <= Far && System.Math.Abs(p.Y) <= Far && System.Math.Abs(p.Z) <= Far
+            && System.Math.Abs(v.X) <= Far && System.Math.Abs(v.Y) <= Far && System.Math.Abs(v.Z) <= Far
+            && float.IsFinite(q.X + q.Y + q.Z + q.W) && float.IsFinite(w.X + w.Y + w.Z);
+    }
+
+    private static string PathOf(Core.GameObject go)
+    {
+        var path = go.Name;
+        for (var t = go.Transform.Parent; t is not null; t = t.Parent)
+        {
+            path = t.GameObject.Name + "/" + path;
+        }
+        return path;
+    }
+
+    /// <summary>Places a static collider's body; a pose the simulation cannot hold is not handed to it, and the collider goes before the next step.</summary>
+    private void PlaceStatic(Collider c, RigidBody body)
     {
         var t = c.Transform;
-        body.Data.Orientation = t.Rotation * c.AxisRotation;
-        body.Position = t.TransformPoint(c.Center);
+        var rotation = t.Rotation * c.AxisRotation;
+        var position = t.TransformPoint(c.Center);
+        if (!Placeable(position, rotation))
+        {
+            AddMisplaced(c);
+            return;
+        }
+        body.Data.Orientation = rotation;
+        body.Position = position;
+    }
+
+    private static bool Placeable(Vec3 p, Quaternion q)
+    {
+        const float Far = Content.ContentLimits.MaxPosition;
+        return System.Math.Abs(p.X) <= Far && System.Math.Abs(p.Y) <= Far && System.Math.Abs(p.Z) <= Far
+            && float.IsFinite(q.X + q.Y + q.Z + q.W);
+    }
+
+    private void AddRunaway(Rigidbody rb)
+    {
+        if (!_runaways.Contains(rb))
+        {
+            _runaways.Add(rb);
+        }
+    }
+
+    private void AddMisplaced(Collider c)
+    {
+        if (!_misplaced.Contains(c))
+        {
+            _misplaced.Add(c);
+        }
     }
 
     /// <summary>

@@ -42,6 +42,11 @@ public sealed class GlobalGameManager : Component
         if (!Instance.Exists())
         {
             Instance = this;
+            World.Scenes.SceneLoaded += CheckLevel;
+            if (LevelSceneCheck.SceneNames(_sceneNames) is { } error)
+            {
+                World.Log.Error($"{LevelSceneCheck.FileOf(World.Scenes.ActiveSceneName)}: {error}");
+            }
         }
         var prefs = World.Prefs;
         // "Level" alone marks an initialised store.
@@ -63,13 +68,34 @@ public sealed class GlobalGameManager : Component
 
     protected override void Start() => LoadNextScene();
 
-    /// <summary>Loads the scene of the current level, replacing the loaded level scene.</summary>
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            World.Scenes.SceneLoaded -= CheckLevel;
+        }
+    }
+
+    /// <summary>Loads the scene of the current level, replacing the loaded level scene; an entry without a name was reported at creation.</summary>
     public void LoadNextScene()
     {
         if (_sceneNames.Length == 0 || Level < 1)
         {
             return;
         }
-        World.Scenes.LoadScene(_sceneNames[(Level - 1) % _sceneNames.Length]);
+        var scene = _sceneNames[(Level - 1) % _sceneNames.Length];
+        if (!string.IsNullOrEmpty(scene))
+        {
+            World.Scenes.LoadScene(scene);
+        }
+    }
+
+    /// <summary>After a scene of the list has loaded: one error line when it is no playable level.</summary>
+    private void CheckLevel(string scene)
+    {
+        if (Array.IndexOf(_sceneNames, scene) >= 0 && LevelSceneCheck.LoadedLevel() is { } error)
+        {
+            World.Log.Error($"{LevelSceneCheck.FileOf(scene)}: {error}");
+        }
     }
 }
