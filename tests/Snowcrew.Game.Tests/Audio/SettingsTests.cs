@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Prefs;
 using Snowcrew.Engine.UI;
@@ -64,11 +65,12 @@ public class SettingsTests
         using var f = new LevelFixture();
         var ui = Panel(f);
         f.Begin();
-        var flip = typeof(SettingsPanel).GetMethod(toggle)!;
+        // The panel's buttons bind these by name, through the generated table.
+        var flip = ContentTypeRegistry.Require(typeof(SettingsPanel)).Method(toggle, publicOnly: true)!;
 
-        flip.Invoke(ui.Panel, null);
+        flip.Call(ui.Panel);
         Assert.Equal(0, f.World.Prefs.GetInt(key));
-        flip.Invoke(ui.Panel, null);
+        flip.Call(ui.Panel);
         Assert.Equal(1, f.World.Prefs.GetInt(key));
     }
 

@@ -39,7 +39,7 @@ public class SoundEventTests
         var (rig, scoop) = Crowd(f);
         for (var i = 0; i < 30; i++)
         {
-            PlayerContactTests.Scoop(rig);
+            rig.Scoop();
         }
         Assert.Equal(1, f.World.Audio.Started("scoop"));
         var first = scoop.Pitch;
@@ -47,7 +47,7 @@ public class SoundEventTests
         for (var i = 0; i < 40; i++)
         {
             f.Host.Step();
-            PlayerContactTests.Scoop(rig);
+            rig.Scoop();
         }
         var started = f.World.Audio.Started("scoop");
         Assert.InRange(started, 8, 20);
@@ -105,7 +105,7 @@ public class SoundEventTests
         var pitches = new List<float>();
         for (var i = 0; i < 20; i++)
         {
-            PlayerContactTests.Scoop(rig);
+            rig.Scoop();
             pitches.Add(fill.Pitch);
             f.Host.RunSeconds(0.15f);
         }
