@@ -4,6 +4,7 @@ using Snowcrew.Game.Audio;
 namespace Snowcrew.Rendering.Tests.Audio;
 
 /// <summary>The bot plays shipped levels headless from the boot scene; the mixer's record says what was heard.</summary>
+[Collection(InProcessGame.Name)]
 public sealed class LevelSoundTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "snowcrew-sound-" + Guid.NewGuid().ToString("N"));

@@ -10,6 +10,7 @@ using Snowcrew.Game.Flow;
 namespace Snowcrew.Rendering.Tests.Autoplay;
 
 /// <summary>The bot plays the shipped levels headless, from the boot scene, on a fresh data folder.</summary>
+[Collection(InProcessGame.Name)]
 public sealed class AutoplayEndToEndTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "snowcrew-e2e-" + Guid.NewGuid().ToString("N"));
