@@ -6,7 +6,7 @@ namespace Snowcrew.Generators;
 /// <summary>Finds the component classes of a compilation, the plain data types their fields reach, and what is wrong with them.</summary>
 internal sealed class ContentModel
 {
-    private static readonly string[] CallbackNames = { "Update", "FixedUpdate", "LateUpdate", "OnGUI" };
+    private static readonly string[] CallbackNames = { "Update", "FixedUpdate", "LateUpdate", "OnGUI", "UpdateWhilePaused" };
 
     private readonly KnownTypes _known;
     private readonly IAssemblySymbol _assembly;

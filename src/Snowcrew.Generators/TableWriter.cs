@@ -101,7 +101,7 @@ internal sealed class TableWriter
             var get = target.Replace(Owner, isStruct ? "global::System.Runtime.CompilerServices.Unsafe.Unbox<" + type + ">(o)" : "((" + type + ")o)");
             _table.Append(o).Append("        new ").Append(Content).Append("ContentField(").Append(Literal(f.Name)).Append(", ")
                 .Append(Shape(f.Type)).Append(", static o => ").Append(get).Append(", static (o, v) => ").Append(get)
-                .Append(" = (").Append(TypeNames.Of(f.Type)).AppendLine(")v),");
+                .Append(" = (").Append(TypeNames.Of(f.Type)).Append(")v").Append(Range(f)).AppendLine("),");
         }
         _table.Append(o).AppendLine("    },");
         _table.Append(o).Append("    ").Append(isStruct || t.Fields.Count == 0 ? "null" : Copier(type, fieldAccess)).AppendLine(",");
@@ -113,8 +113,37 @@ internal sealed class TableWriter
                 .Append(m.DeclaredAccessibility == Accessibility.Public ? "true" : "false").Append(", static o => ")
                 .Append(Call(t, m, type)).AppendLine("),");
         }
-        _table.Append(o).AppendLine("    }),");
+        _table.Append(o).Append("    }").Append(ContentCheck(t.Symbol, type)).AppendLine("),");
     }
+
+    /// <summary>The class's static content check as a constructor argument, or nothing.</summary>
+    private static string ContentCheck(INamedTypeSymbol symbol, string type)
+    {
+        foreach (var i in symbol.AllInterfaces)
+        {
+            if (i.ToDisplayString() == "Snowcrew.Engine.Content.IContentChecked")
+            {
+                return ", static s => " + type + ".CheckContent(s)";
+            }
+        }
+        return "";
+    }
+
+    /// <summary>The field's [ContentRange] as a constructor argument, or nothing.</summary>
+    private static string Range(IFieldSymbol f)
+    {
+        foreach (var a in f.GetAttributes())
+        {
+            if (a.AttributeClass?.ToDisplayString() == "Snowcrew.Engine.Content.ContentRangeAttribute" && a.ConstructorArguments.Length == 2
+                && a.ConstructorArguments[0].Value is double min && a.ConstructorArguments[1].Value is double max)
+            {
+                return ", new " + Content + "ContentRangeAttribute(" + Number(min) + ", " + Number(max) + ")";
+            }
+        }
+        return "";
+    }
+
+    private static string Number(double d) => d.ToString("R", System.Globalization.CultureInfo.InvariantCulture) + "d";
 
     /// <summary>How to reach a field, with the owner left as a placeholder: directly, or through an unsafe accessor.</summary>
     private string Access(TableType t, IFieldSymbol f)

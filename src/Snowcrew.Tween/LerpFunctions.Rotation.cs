@@ -180,6 +180,6 @@ public static partial class LerpFunctions
         while (ratio <= 1f);
     }
 
-    private static Vec3 LerpEuler(Vec3 from, Vec3 to, float ratio) =>
+    internal static Vec3 LerpEuler(Vec3 from, Vec3 to, float ratio) =>
         new(LerpAngle(from.X, to.X, ratio), LerpAngle(from.Y, to.Y, ratio), LerpAngle(from.Z, to.Z, ratio));
 }

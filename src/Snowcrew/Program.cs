@@ -1,3 +1,9 @@
 using Snowcrew.App.Startup;
 
-return AppCommandLine.Build(Boot.Run).Parse(args).Invoke();
+var parsed = AppCommandLine.Build(Boot.Run).Parse(args);
+if (CommandLineProblem.Describe(parsed) is { } problem)
+{
+    Console.Error.WriteLine($"snowcrew: {problem}");
+    return 2;
+}
+return parsed.Invoke();

@@ -68,4 +68,20 @@ public class FpsMeasureToolTests
 
         Assert.Equal(3, tool.CurrentMeasureCount);
     }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(-2.0)]
+    public void An_interval_of_zero_or_less_samples_every_frame_and_leaves_the_publisher_layer_on(double interval)
+    {
+        using var rig = ServiceRig.Create(ServicePlatform.Android, s => s["m_fpsMeasureIntervals"] = interval, frame: 1f / 64f);
+        rig.StartAndWaitForAnalytics();
+        Assert.True(rig.Integration.IsEventAnalyticsInitialized);
+        var tool = rig.Integration.MeasureTool;
+
+        tool.StartMeasurement();
+        rig.Host.RunFrames(3);
+
+        Assert.Equal([64, 64, 64, 64], tool.Readings);
+    }
 }

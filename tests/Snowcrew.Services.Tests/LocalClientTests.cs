@@ -51,6 +51,15 @@ public class LocalClientTests
             var attribution = File.ReadAllText(Path.Combine(data, "analytics", "attribution.jsonl"));
             Assert.DoesNotContain("local-attribution-key", attribution, StringComparison.Ordinal);
             Assert.Contains("activate_app", File.ReadAllText(Path.Combine(data, "analytics", "social.jsonl")), StringComparison.Ordinal);
+            if (!OperatingSystem.IsWindows())
+            {
+                const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+                Assert.Equal(ownerOnly | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.Combine(data, "analytics")));
+                foreach (var file in Directory.GetFiles(Path.Combine(data, "analytics")))
+                {
+                    Assert.True(File.GetUnixFileMode(file) == ownerOnly, $"{file} is {File.GetUnixFileMode(file)}");
+                }
+            }
         }
         finally
         {

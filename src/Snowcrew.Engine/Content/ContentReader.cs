@@ -94,7 +94,7 @@ internal sealed class ContentReader
             }
             if (component is not null && !HasComponent(forest.Roots[0], component))
             {
-                throw new ContentException($"{where}the root of prefab \"{name}\" has no {component.Name} component");
+                throw new ContentException($"{where}the root of prefab \"{name}\" has no {component.Name} component (from prefabs/{name}.json)");
             }
         }
     }
@@ -161,14 +161,28 @@ internal sealed class ContentReader
         {
             throw new ContentException($"{usedAt}{file}: cannot be read: {e.Message}", e);
         }
+        try
+        {
+            return Parse(bytes, file, isPrefab);
+        }
+        catch (Exception e) when (e is not ContentException and not OutOfMemoryException)
+        {
+            // Whatever the checks missed still names the file, and the running scene stays.
+            throw new ContentException($"{file}: cannot be read: {e.Message}", e);
+        }
+    }
+
+    private PlanForest Parse(byte[] bytes, string file, bool isPrefab)
+    {
+        var text = ContentText.Utf8Json(bytes, file);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes, JsonOptions);
+            document = JsonDocument.Parse(text, JsonOptions);
         }
         catch (JsonException e)
         {
-            if (e.LineNumber is null && DuplicateKeys.Find(bytes) is var (key, line, column))
+            if (e.LineNumber is null && DuplicateKeys.Find(text.Span) is var (key, line, column))
             {
                 throw new ContentException($"{file}: line {line}, column {column}: malformed JSON: key \"{key}\" is given twice in one object", e);
             }
@@ -179,6 +193,7 @@ internal sealed class ContentReader
             var scope = new FileScope(file, isPrefab);
             ReadTop(document.RootElement, scope);
             ReadPendingFields(scope);
+            ContentLimits.Check(scope);
             return new PlanForest(file, scope.Roots);
         }
     }
@@ -191,11 +206,15 @@ internal sealed class ContentReader
         }
         if (scope.IsPrefab)
         {
-            scope.Roots.Add(ReadObject(top, null, scope));
+            scope.Roots.Add(ReadObject(top, null, scope, isFileTop: true));
             return;
         }
         foreach (var p in top.EnumerateObject())
         {
+            if (IsSchemaLink(p))
+            {
+                continue;
+            }
             if (p.Name != "objects")
             {
                 throw scope.Error(null, null, $"unknown key \"{p.Name}\" (a scene has \"objects\")");
@@ -211,7 +230,10 @@ internal sealed class ContentReader
         }
     }
 
-    private PlanObject ReadObject(JsonElement e, PlanObject? parent, FileScope scope)
+    /// <summary>A file's "$schema": for editors, ignored here.</summary>
+    private static bool IsSchemaLink(JsonProperty p) => p.Name == "$schema" && p.Value.ValueKind == JsonValueKind.String;
+
+    private PlanObject ReadObject(JsonElement e, PlanObject? parent, FileScope scope, bool isFileTop = false)
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
@@ -220,7 +242,7 @@ internal sealed class ContentReader
         var isInstance = e.TryGetProperty("prefab", out var prefab);
         var plan = isInstance
             ? Instance(e, prefab, parent, scope)
-            : new PlanObject(NameOf(e, parent, scope) ?? throw scope.Error(parent, null, "an object needs a \"name\""), parent);
+            : new PlanObject(NameOf(e, parent, scope) ?? throw scope.Error(parent, null, "an object needs a \"name\""), parent) { Source = scope.File };
         foreach (var p in e.EnumerateObject())
         {
             switch (p.Name)
@@ -251,6 +273,8 @@ internal sealed class ContentReader
                     }
                     break;
                 case "overrides" when isInstance:
+                    break;
+                case "$schema" when isFileTop && IsSchemaLink(p):
                     break;
                 default:
                     throw scope.Error(plan, null, $"unknown key \"{p.Name}\" (expected name, tag, active, transform, components, children, or prefab with overrides)");
@@ -309,19 +333,22 @@ internal sealed class ContentReader
             switch (p.Name)
             {
                 case "position":
-                    plan.Position = (Vec3)((ConstantValue)ValueReader.Read(p.Value, Vec3Shape, at)).Value!;
+                    plan.Position = Within((Vec3)((ConstantValue)ValueReader.Read(p.Value, Vec3Shape, at)).Value!, ContentLimits.MaxPosition, at);
                     break;
                 case "rotation":
                     plan.Rotation = Rotation.FromEuler((Vec3)((ConstantValue)ValueReader.Read(p.Value, Vec3Shape, at)).Value!);
                     break;
                 case "scale":
-                    plan.Scale = (Vec3)((ConstantValue)ValueReader.Read(p.Value, Vec3Shape, at)).Value!;
+                    plan.Scale = Within((Vec3)((ConstantValue)ValueReader.Read(p.Value, Vec3Shape, at)).Value!, ContentLimits.MaxScale, at);
                     break;
                 default:
                     throw at.Error("unknown key (expected position, rotation or scale)");
             }
         }
     }
+
+    private static Vec3 Within(Vec3 v, float limit, in ValueContext at) =>
+        ContentLimits.Exceeds(v, limit) is { } error ? throw at.Error(error) : v;
 
     private static void ReadComponents(JsonElement e, PlanObject plan, FileScope scope)
     {
@@ -376,10 +403,11 @@ internal sealed class ContentReader
             var path = pathElement.GetString()!;
             foreach (var part in path.Split('/'))
             {
+                var above = target;
                 target = target.FindChild(part, out var ambiguous)
                     ?? throw scope.Error(instance, "overrides", ambiguous
-                        ? $"path \"{path}\" is ambiguous: several objects are named \"{part}\" there"
-                        : $"path \"{path}\" names no object in the instance (nothing called \"{part}\" there)");
+                        ? $"path \"{path}\" is ambiguous: several objects are named \"{part}\" there{above.FromOtherFile(scope.File)}"
+                        : $"path \"{path}\" names no object in the instance (nothing called \"{part}\" there){above.FromOtherFile(scope.File)}");
             }
         }
         PlanComponent? component = null;
@@ -403,7 +431,7 @@ internal sealed class ContentReader
             }
             if (component is null)
             {
-                throw scope.Error(target, "overrides", $"the prefab gives this object no {type.Name} component{(index > 0 ? $" number {index}" : "")} to override");
+                throw scope.Error(target, "overrides", $"the prefab gives this object no {type.Name} component{(index > 0 ? $" number {index}" : "")} to override{target.FromOtherFile(scope.File)}");
             }
         }
         foreach (var p in e.EnumerateObject())
@@ -450,7 +478,7 @@ internal sealed class ContentReader
                 var label = type.Name + "." + p.Name;
                 var field = SerializedFields.Named(type, p.Name)
                     ?? throw scope.Error(pending.Owner, label, $"unknown field: {type.Name} has no field \"{p.Name}\" that content can set (public or [SerializeField])");
-                var at = new ValueContext(scope, this, pending.Owner, label);
+                var at = new ValueContext(scope, this, pending.Owner, label, field.Range);
                 pending.Component.Set(field, ValueReader.Read(p.Value, field.Shape, at));
             }
         }

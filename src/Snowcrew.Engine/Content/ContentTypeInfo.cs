@@ -18,8 +18,10 @@ public sealed class ContentTypeInfo
 
     public ContentTypeInfo(
         Type type, Type? baseType, string name, string fullName, bool isComponent, bool isForeign,
-        Func<object>? create, LifecycleCalls calls, ContentField[] fields, FieldCopy? copyFields, ContentMethod[] methods)
+        Func<object>? create, LifecycleCalls calls, ContentField[] fields, FieldCopy? copyFields, ContentMethod[] methods,
+        Func<Vec3, string?>? checkContent = null)
     {
+        CheckContent = checkContent;
         Type = type;
         BaseType = baseType;
         Name = name;
@@ -52,6 +54,9 @@ public sealed class ContentTypeInfo
     public Func<object>? Create { get; }
 
     public LifecycleCalls Calls { get; }
+
+    /// <summary>The class's <see cref="IContentChecked.CheckContent"/>, when it has one.</summary>
+    public Func<Vec3, string?>? CheckContent { get; }
 
     /// <summary>Every serialised field, the class's own first, then each base's.</summary>
     public ContentField[] Fields => _fields ??= JoinFields();

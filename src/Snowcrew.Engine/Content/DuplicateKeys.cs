@@ -6,7 +6,7 @@ namespace Snowcrew.Engine.Content;
 internal static class DuplicateKeys
 {
     /// <summary>The first repeated key with its 1-based line and column, or null when there is none.</summary>
-    public static (string Key, int Line, int Column)? Find(byte[] json)
+    public static (string Key, int Line, int Column)? Find(ReadOnlySpan<byte> json)
     {
         var reader = new Utf8JsonReader(json, new JsonReaderOptions
         {
@@ -41,7 +41,7 @@ internal static class DuplicateKeys
         return null;
     }
 
-    private static (int Line, int Column) Position(byte[] json, int offset)
+    private static (int Line, int Column) Position(ReadOnlySpan<byte> json, int offset)
     {
         var line = 1;
         var lineStart = 0;

@@ -48,9 +48,10 @@ internal sealed class FileScope
             var next = PlanObject.Find(list, part, out var ambiguous);
             if (next is null)
             {
+                var inside = current?.FromOtherFile(File) ?? "";
                 error = ambiguous
-                    ? $"path \"{path}\" is ambiguous: several objects are named \"{part}\" there"
-                    : $"path \"{path}\" names no object (nothing called \"{part}\" there)";
+                    ? $"path \"{path}\" is ambiguous: several objects are named \"{part}\" there{inside}"
+                    : $"path \"{path}\" names no object (nothing called \"{part}\" there){inside}";
                 return null;
             }
             current = next;

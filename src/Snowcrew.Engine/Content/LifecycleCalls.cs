@@ -9,4 +9,5 @@ public enum LifecycleCalls
     FixedUpdate = 2,
     LateUpdate = 4,
     Gui = 8,
+    UpdateWhilePaused = 16,
 }

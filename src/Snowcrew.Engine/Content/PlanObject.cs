@@ -27,6 +27,9 @@ internal sealed class PlanObject
 
     public PlanObject? Parent { get; }
 
+    /// <summary>The file that defines the object ("prefabs/Gate.json" for an object of a Gate instance), for messages.</summary>
+    public string Source { get; init; } = "";
+
     public List<PlanObject> Children { get; } = [];
 
     public List<PlanComponent> Components { get; } = [];
@@ -42,6 +45,7 @@ internal sealed class PlanObject
     {
         var copy = new PlanObject(Name, parent)
         {
+            Source = Source,
             Tag = Tag,
             Active = Active,
             Position = Position,
@@ -83,6 +87,9 @@ internal sealed class PlanObject
         }
         return next;
     }
+
+    /// <summary>" (from FILE)" when the object comes from another file than the one being read, so an error points at both.</summary>
+    public string FromOtherFile(string file) => Source.Length > 0 && Source != file ? $" (from {Source})" : "";
 
     /// <summary>The child with the name; null when there is none, and ambiguous set when there are several.</summary>
     public PlanObject? FindChild(string name, out bool ambiguous) => Find(Children, name, out ambiguous);

@@ -127,7 +127,15 @@ internal static class ValueReader
                 throw at.Error($"fields of type {type.Name} cannot be set from content");
             }
         }
-        return value ?? throw at.Error($"{e.GetRawText()} does not fit a field of type {type.Name}");
+        if (value is null)
+        {
+            throw at.Error($"{e.GetRawText()} does not fit a field of type {type.Name}");
+        }
+        if (at.Range is { } range && !range.Holds(Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture)))
+        {
+            throw at.Error($"{e.GetRawText()} is out of range: it must lie between {range.Min:R} and {range.Max:R}");
+        }
+        return value;
     }
 
     private static object ReadEnum(JsonElement e, Type type, in ValueContext at)
@@ -228,7 +236,7 @@ internal static class ValueReader
         {
             var field = type.Field(p.Name)
                 ?? throw at.Error($"{type.Name} has no field \"{p.Name}\" that content can set");
-            fields.Add(new FieldAssignment(field, Read(p.Value, field.Shape, at.Nested("." + p.Name))));
+            fields.Add(new FieldAssignment(field, Read(p.Value, field.Shape, at.Member(p.Name, field.Range))));
         }
         return new DataValue(type, fields.ToArray());
     }
@@ -310,7 +318,7 @@ internal static class ValueReader
                 return new ObjectReference(target, i + 1);
             }
         }
-        throw at.Error($"dangling reference: \"{path}\" has no {componentType.Name} component");
+        throw at.Error($"dangling reference: \"{path}\" has no {componentType.Name} component{target.FromOtherFile(at.Scope.File)}");
     }
 
     /// <summary>The component a reference picks (null: the object itself), from the field's type and the optional "component".</summary>

@@ -7,4 +7,5 @@ internal enum CallbackKind
     FixedUpdate,
     LateUpdate,
     Gui,
+    PausedUpdate,
 }

@@ -14,7 +14,7 @@ public abstract class Component
 {
     private bool _enabled = true;
 
-    internal int[] CallbackSlots { get; } = [-1, -1, -1, -1];
+    internal int[] CallbackSlots { get; } = [-1, -1, -1, -1, -1];
 
     internal bool Awoken { get; set; }
 
@@ -81,6 +81,15 @@ public abstract class Component
 
     /// <summary>Called once per rendered frame, after the fixed steps.</summary>
     protected internal virtual void Update()
+    {
+    }
+
+    /// <summary>
+    /// Called once per frame in place of Update while game time is stopped (see
+    /// <see cref="GameWorld.GameTimeStopped"/>): for what must go on over a paused game, such as
+    /// a menu or an ad card. Time.DeltaTime is 0 then; Time.RealDeltaTime is the frame.
+    /// </summary>
+    protected internal virtual void UpdateWhilePaused()
     {
     }
 

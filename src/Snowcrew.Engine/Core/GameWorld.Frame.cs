@@ -5,21 +5,35 @@ namespace Snowcrew.Engine.Core;
 public sealed partial class GameWorld
 {
     private Action<Exception>? _logQueueError;
+    private Func<System.Numerics.Vector2, bool>? _onOverlay;
 
     /// <summary>
     /// Runs a frame up to drawing: input and the main-thread queue, creation and start calls, the
     /// pointer routed to UI touch targets, the fixed steps with physics and contact calls, per-frame calls, delayed calls, frame tasks and
-    /// the late calls. The host draws next and then calls <see cref="EndFrame"/>.
+    /// the late calls. The host draws next and then calls <see cref="EndFrame"/>. While game time
+    /// is stopped the frame ends after the touches with the UpdateWhilePaused calls.
     /// </summary>
     public void BeginFrame(float frameDuration, IInputSource? input)
     {
-        Time.BeginFrame(frameDuration);
+        SetPauseReason(PauseReason.Ad, Services.AdPresentation is { FullScreenVisible: true });
+        var stopped = GameTimeStopped;
+        Time.BeginFrame(frameDuration, stopped);
         input?.Sample(Input);
+        if (!stopped && ConfirmPressed() && !Input.PointerDown)
+        {
+            UI.TapConfirmTarget();
+        }
+        Input.ClaimPointer(_onOverlay ??= PointOnOverlay);
         MainThread.Drain(_logQueueError ??= e => Log.Exception(e, null));
 
         Scenes.ApplyPending();
         Lifecycle.RunStarts();
         UI.RoutePointer();
+        if (stopped)
+        {
+            Run(CallbackKind.PausedUpdate);
+            return;
+        }
 
         var steps = 0;
         while (Time.FixedStepDue() && steps < MaxFixedStepsPerFrame)
@@ -29,6 +43,7 @@ public sealed partial class GameWorld
             Physics.Step(Time.FixedDeltaTime);
             Physics.DispatchContactEvents();
             Time.EndFixedStep();
+            Input.FixedStepDone();
             steps++;
         }
         Time.DropFixedBacklog();
@@ -57,6 +72,21 @@ public sealed partial class GameWorld
 
     internal void RunGuiPass() => Run(CallbackKind.Gui);
 
+    private bool ConfirmPressed() =>
+        Input.KeyPressed(EngineKey.Enter) || Input.KeyPressed(EngineKey.Space) || Input.KeyPressed(EngineKey.GamepadA);
+
+    private bool PointOnOverlay(System.Numerics.Vector2 screenPoint)
+    {
+        foreach (var overlay in PointerOverlays)
+        {
+            if (overlay.Covers(screenPoint, Input.ScreenWidth, Input.ScreenHeight))
+            {
+                return true;
+            }
+        }
+        return Gui.Covers(new System.Numerics.Vector2(screenPoint.X, Input.ScreenHeight - screenPoint.Y));
+    }
+
     private void Run(CallbackKind kind)
     {
         var list = _callbacks[(int)kind];
@@ -80,6 +110,9 @@ public sealed partial class GameWorld
                         break;
                     case CallbackKind.LateUpdate:
                         c.LateUpdate();
+                        break;
+                    case CallbackKind.PausedUpdate:
+                        c.UpdateWhilePaused();
                         break;
                     default:
                         c.OnGUI();

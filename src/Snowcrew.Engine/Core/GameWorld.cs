@@ -32,12 +32,13 @@ public sealed partial class GameWorld : IDisposable
     public GameWorld(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
-        if (Options.DataDirectory is not null)
+        DataFolderProblem = Options.DataDirectory is null ? null : UserDataFolder.WhyNotWritable(Options.DataDirectory);
+        DataDirectory = DataFolderProblem is null ? Options.DataDirectory : null;
+        Log = new GameLog(DataDirectory is null ? null : Path.Combine(DataDirectory, LogFileName), Options.EchoLogToStandardError);
+        if (DataFolderProblem is not null)
         {
-            UserDataFolder.Ensure(Options.DataDirectory);
+            Log.Warning($"data folder {Options.DataDirectory} cannot be written ({DataFolderProblem}): progress will not be kept this run, and the log goes to standard error only");
         }
-        var logPath = Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "snowcrew.log");
-        Log = new GameLog(logPath, Options.EchoLogToStandardError);
         Random = new GameRandom(Options.Seed);
         Lifecycle = new Lifecycle(this);
         Tasks = new TaskRunner(this);
@@ -52,7 +53,9 @@ public sealed partial class GameWorld : IDisposable
         Prefabs = new PrefabLibrary(this, content);
         Materials = content.Reader.Materials;
         Pool = new ObjectPool(this);
-        Prefs = Options.DataDirectory is null ? new PreferenceStore() : PreferenceStore.Open(Options.DataDirectory, Log);
+        Prefs = Options.DataDirectory is null ? new PreferenceStore()
+            : DataDirectory is null ? PreferenceStore.ReadOnly(Options.DataDirectory, Log)
+            : PreferenceStore.Open(DataDirectory, Log);
         Device = new DeviceInfo(Input);
         _callbacks = new CallbackList[Enum.GetValues<CallbackKind>().Length];
         for (var i = 0; i < _callbacks.Length; i++)
@@ -61,7 +64,18 @@ public sealed partial class GameWorld : IDisposable
         }
     }
 
+    public const string LogFileName = "snowcrew.log";
+
     public WorldOptions Options { get; }
+
+    /// <summary>
+    /// The data folder this run writes its log, preferences and analytics to: the one asked for
+    /// when it can be written, else null (then nothing is written and the saved files stay as they are).
+    /// </summary>
+    public string? DataDirectory { get; }
+
+    /// <summary>Why the data folder asked for cannot be written, when it cannot.</summary>
+    public string? DataFolderProblem { get; }
 
     public GameTime Time { get; } = new();
 
@@ -103,6 +117,12 @@ public sealed partial class GameWorld : IDisposable
 
     public ImmediateGui Gui { get; }
 
+    /// <summary>The sound switches and the record of clip starts.</summary>
+    public Audio.AudioMixer Audio { get; } = new();
+
+    /// <summary>Gamepad vibration asked for this frame.</summary>
+    public Audio.Rumble Rumble { get; } = new();
+
     /// <summary>What the window draws: the enabled renderers, cameras, lights and effects.</summary>
     public RenderRegistry Rendering { get; } = new();
 
@@ -111,6 +131,27 @@ public sealed partial class GameWorld : IDisposable
 
     /// <summary>True between a pause report and the resume that follows it.</summary>
     public bool Paused { get; private set; }
+
+    /// <summary>Why game time is stopped now; it stops from the next frame on.</summary>
+    public PauseReason PauseReasons { get; private set; }
+
+    /// <summary>
+    /// Game time stands still: frames still sample input, route touches, run UpdateWhilePaused
+    /// calls, immediate-mode events and drawing, but no fixed steps, per-frame or late calls,
+    /// delayed calls or frame tasks; when it goes on, everything continues where it stopped.
+    /// </summary>
+    public bool GameTimeStopped => PauseReasons != PauseReason.None;
+
+    /// <summary>Tools and ad cards drawn over the game; the touches that begin on them are theirs.</summary>
+    public List<IPointerOverlay> PointerOverlays { get; } = [];
+
+    /// <summary>Something asked the game to end (the pause menu's Quit); the window closes after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public void SetPauseReason(PauseReason reason, bool on) =>
+        PauseReasons = on ? PauseReasons | reason : PauseReasons & ~reason;
 
     internal Lifecycle Lifecycle { get; }
 
@@ -222,7 +263,7 @@ public sealed partial class GameWorld : IDisposable
         return null;
     }
 
-    /// <summary>Reports that the app was paused or resumed to every active component.</summary>
+    /// <summary>Reports that the app was paused or resumed to every active component; game time stops while it is.</summary>
     public void SetPaused(bool paused)
     {
         if (Paused == paused)
@@ -230,6 +271,7 @@ public sealed partial class GameWorld : IDisposable
             return;
         }
         Paused = paused;
+        SetPauseReason(PauseReason.Focus, paused);
         _scratch.Clear();
         _scratch.AddRange(_objects);
         foreach (var go in _scratch)

@@ -243,9 +243,18 @@ public sealed class Transform : Component
 
     internal void DetachChildrenRaw() => _children.Clear();
 
+    /// <summary>Searches from the end: a tree is destroyed last child first, so each removal is constant time.</summary>
     internal void RemoveFromParentRaw()
     {
-        _parent?._children.Remove(this);
+        if (_parent is { } parent)
+        {
+            var list = parent._children;
+            var i = list.LastIndexOf(this);
+            if (i >= 0)
+            {
+                list.RemoveAt(i);
+            }
+        }
         _parent = null;
     }
 

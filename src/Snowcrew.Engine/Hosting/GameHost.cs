@@ -51,27 +51,29 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Runs frames until at least the given seconds of game time have passed.</summary>
+    /// <summary>Runs frames until at least the given seconds have passed (frame time, which goes on while game time is stopped).</summary>
     public void RunSeconds(float seconds)
     {
-        var end = World.Time.Time + seconds - 1e-5f;
-        while (World.Time.Time < end)
+        var passed = 0.0;
+        while (passed < seconds - 1e-5f)
         {
             Step();
+            passed += World.Time.RealDeltaTime;
         }
     }
 
-    /// <summary>Runs frames until the condition holds or the time runs out; true if it held.</summary>
+    /// <summary>Runs frames until the condition holds or the time runs out (frame time, as above); true if it held.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
-        var end = World.Time.Time + maxSeconds;
+        var passed = 0.0;
         while (!condition())
         {
-            if (World.Time.Time >= end)
+            if (passed >= maxSeconds)
             {
                 return false;
             }
             Step();
+            passed += World.Time.RealDeltaTime;
         }
         return true;
     }

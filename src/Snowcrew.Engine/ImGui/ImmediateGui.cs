@@ -23,6 +23,7 @@ public sealed class ImmediateGui
 
     private readonly List<GuiDrawCommand> _drawList = [];
     private readonly List<RowLayout> _rows = [];
+    private readonly List<GuiRect> _areas = [];
     private GuiRect _area;
     private float _cursorY;
     private float _rowX;
@@ -60,7 +61,9 @@ public sealed class ImmediateGui
         }
         if (CurrentEvent == GuiEventType.Repaint)
         {
-            _drawList.Add(new GuiDrawCommand(area with { Height = _rows.Count * (RowHeight + Spacing) + Spacing * 2 }, Panel, null));
+            var panel = area with { Height = _rows.Count * (RowHeight + Spacing) + Spacing * 2 };
+            _areas.Add(panel);
+            _drawList.Add(new GuiDrawCommand(panel, Panel, null));
         }
     }
 
@@ -159,8 +162,22 @@ public sealed class ImmediateGui
             Pass(GuiEventType.MouseUp);
         }
         _drawList.Clear();
+        _areas.Clear();
         Pass(GuiEventType.Repaint);
         _lastPointer = MousePosition;
+    }
+
+    /// <summary>Whether a point (layout coordinates) falls on an area the last repaint drew.</summary>
+    public bool Covers(Vector2 point)
+    {
+        foreach (var area in _areas)
+        {
+            if (area.Contains(point))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Pass(GuiEventType type)

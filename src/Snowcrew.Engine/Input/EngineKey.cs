@@ -1,6 +1,6 @@
 namespace Snowcrew.Engine.Input;
 
-/// <summary>Keys the game and its tools react to.</summary>
+/// <summary>Keys and gamepad buttons the game and its tools react to, as pressed during a frame.</summary>
 public enum EngineKey
 {
     F1,
@@ -9,4 +9,16 @@ public enum EngineKey
     F11,
     F12,
     Escape,
+    Enter,
+    Space,
+    Up,
+    Down,
+
+    /// <summary>Enter with Alt held: the full-screen switch, never a plain Enter.</summary>
+    AltEnter,
+    GamepadA,
+    GamepadB,
+    GamepadStart,
+    GamepadUp,
+    GamepadDown,
 }

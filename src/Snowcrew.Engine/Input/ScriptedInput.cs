@@ -69,10 +69,7 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Writes only the pointer, leaving the screen size and keys to another source.</summary>
     public void SamplePointer(InputState state)
     {
-        state.PointerPosition = _position;
-        state.PointerPressedThisFrame = _pressedPending;
-        state.PointerReleasedThisFrame = _releasedPending;
-        state.PointerDown = _down || (_pressedPending && _releasedPending);
+        state.SetPointer(_position, _pressedPending, _releasedPending, _down);
         _pressedPending = false;
         _releasedPending = false;
     }

@@ -1,28 +1,40 @@
+using System.Text;
 using Snowcrew.Engine.Core;
 
 namespace Snowcrew.Engine.Logging;
 
 /// <summary>
 /// The debug log: info, warning and error lines to standard error and, when the world has a
-/// data folder, to snowcrew.log there. Safe to call from any thread.
+/// data folder, to snowcrew.log there. Safe to call from any thread, and never throws: a log
+/// file that cannot be opened or written is dropped with one warning, and the lines go on to
+/// standard error.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
-    private readonly object _gate = new();
-    private readonly StreamWriter? _file;
+    /// <summary>Past this size the file becomes snowcrew.log.1 (replacing the older one) and a new one starts.</summary>
+    public const long DefaultMaxFileBytes = 5L * 1024 * 1024;
 
-    public GameLog(string? logFilePath, bool echoToStandardError)
+    private readonly object _gate = new();
+    private readonly string? _path;
+    private readonly long _maxFileBytes;
+    private StreamWriter? _file;
+    private long _fileBytes;
+
+    public GameLog(string? logFilePath, bool echoToStandardError, long maxFileBytes = DefaultMaxFileBytes)
     {
         EchoToStandardError = echoToStandardError;
-        if (logFilePath is not null)
+        _path = logFilePath;
+        _maxFileBytes = maxFileBytes;
+        if (_path is not null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(logFilePath)!);
-            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
-            if (!OperatingSystem.IsWindows())
+            try
             {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+                Open();
             }
-            _file = new StreamWriter(new FileStream(logFilePath, options)) { AutoFlush = true };
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DropFile(e, "cannot be opened");
+            }
         }
     }
 
@@ -38,7 +50,23 @@ public sealed class GameLog : IDisposable
 
     public int WarningCount { get; private set; }
 
+    /// <summary>Whether lines still reach the log file.</summary>
+    public bool WritesFile => _file is not null;
+
     public void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>An info line formatted without garbage; a string is made only for <see cref="LineWritten"/> listeners.</summary>
+    public void Info(ref LogLineHandler message)
+    {
+        try
+        {
+            Write(LogLevel.Info, message.Text, null);
+        }
+        finally
+        {
+            message.Release();
+        }
+    }
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
@@ -47,8 +75,17 @@ public sealed class GameLog : IDisposable
     public void Exception(Exception e, Component? where) =>
         Write(LogLevel.Error, where is null ? e.ToString() : $"{where}: {e}");
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, message);
+
+    /// <summary>Writes the prefix and the text separately, so a line costs no concatenated string.</summary>
+    private void Write(LogLevel level, ReadOnlySpan<char> text, string? message)
     {
+        var prefix = level switch
+        {
+            LogLevel.Error => "[error] ",
+            LogLevel.Warning => "[warning] ",
+            _ => "[info] ",
+        };
         lock (_gate)
         {
             if (level == LogLevel.Error)
@@ -59,20 +96,109 @@ public sealed class GameLog : IDisposable
             {
                 WarningCount++;
             }
-            var line = level switch
-            {
-                LogLevel.Error => "[error] " + message,
-                LogLevel.Warning => "[warning] " + message,
-                _ => "[info] " + message,
-            };
             if (EchoToStandardError && level >= EchoMinimumLevel)
             {
-                Console.Error.WriteLine(line);
+                Echo(prefix, text);
             }
-            _file?.WriteLine(line);
+            WriteFile(prefix, text);
         }
-        LineWritten?.Invoke(level, message);
+        if (LineWritten is { } listeners)
+        {
+            listeners(level, message ?? new string(text));
+        }
     }
 
-    public void Dispose() => _file?.Dispose();
+    private void WriteFile(string prefix, ReadOnlySpan<char> text)
+    {
+        if (_file is null)
+        {
+            return;
+        }
+        try
+        {
+            var bytes = prefix.Length + Encoding.UTF8.GetByteCount(text) + 1;
+            if (_fileBytes > 0 && _fileBytes + bytes > _maxFileBytes)
+            {
+                Rotate();
+            }
+            _file!.Write(prefix);
+            _file.Write(text);
+            _file.WriteLine();
+            _file.Flush();
+            _fileBytes += bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DropFile(e, "cannot be written");
+        }
+    }
+
+    private void Open()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        var stream = new FileStream(_path!, options);
+        _fileBytes = stream.Length;
+        // Flushed once a line, after its parts are written.
+        _file = new StreamWriter(stream);
+    }
+
+    private void Rotate()
+    {
+        _file!.Dispose();
+        _file = null;
+        File.Move(_path!, _path + ".1", overwrite: true);
+        Open();
+    }
+
+    /// <summary>Stops writing the file and says so once, on standard error whatever the echo settings.</summary>
+    private void DropFile(Exception e, string what)
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The unwritten tail is lost with the file.
+        }
+        _file = null;
+        WarningCount++;
+        Echo("[warning] ", $"log file {_path} {what} ({e.Message}); the log goes to standard error only");
+    }
+
+    private static void Echo(string prefix, ReadOnlySpan<char> text)
+    {
+        try
+        {
+            var echo = Console.Error;
+            echo.Write(prefix);
+            echo.Write(text);
+            echo.WriteLine();
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it.
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // A full disk on the last flush loses only what the file has not taken yet.
+            }
+            _file = null;
+        }
+    }
 }

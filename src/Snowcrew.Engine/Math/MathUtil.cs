@@ -57,4 +57,7 @@ public static class MathUtil
 
     /// <summary>The heading of a direction in the xz plane: 0 faces +z, 90 faces +x.</summary>
     public static float Heading(Vec3 direction) => WrapDegrees(MathF.Atan2(direction.X, direction.Z) * Rad2Deg);
+
+    /// <summary>a + b held at the ends of the int range instead of wrapping round to the other sign.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)System.Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }

@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Content;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Snowcrew.Engine.Core;
@@ -14,12 +15,15 @@ public sealed class CapsuleCollider : Collider
     private static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vec3.UnitX, MathF.PI / 2f);
 
     [SerializeField]
+    [ContentRange(0, ContentLimits.MaxScale)]
     private float _radius = 0.5f;
 
     [SerializeField]
+    [ContentRange(0, ContentLimits.MaxScale)]
     private float _height = 2f;
 
     [SerializeField]
+    [ContentRange(0, 2)]
     private int _direction = 1;
 
     public float Radius

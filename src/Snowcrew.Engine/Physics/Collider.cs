@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Content;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -19,6 +20,7 @@ public abstract class Collider : Component
     private bool _isTrigger;
 
     [SerializeField]
+    [ContentRange(-ContentLimits.MaxPosition, ContentLimits.MaxPosition)]
     private Vec3 _center;
 
     [SerializeField]
@@ -103,6 +105,17 @@ public abstract class Collider : Component
 
     internal bool Dirty { get; set; }
 
+    /// <summary>Size, centre or material set since the last fit; a mere move leaves it false.</summary>
+    internal bool Edited { get; set; } = true;
+
+    /// <summary>The absolute scale the shape was last sized for.</summary>
+    internal Vec3 FittedScale { get; set; } = new(float.NaN);
+
+    /// <summary>The pose in its rigid body's space the shape was last placed at.</summary>
+    internal Vec3 PlacedPosition { get; set; }
+
+    internal Quaternion PlacedRotation { get; set; }
+
     /// <summary>The physics step in which its pose or size last changed.</summary>
     internal int MovedStep { get; set; } = -1;
 
@@ -128,11 +141,14 @@ public abstract class Collider : Component
     /// <summary>Asks the next physics step to refit the shape.</summary>
     protected void ShapeChanged()
     {
+        Edited = true;
         if (Registered)
         {
             World.Physics.MarkDirty(this);
         }
     }
 
-    internal static float Positive(float value) => MathF.Max(value, 1e-4f);
+    /// <summary>A size the simulation takes: at least a tenth of a millimetre, at most what content may give, never NaN (scales multiply down a tree).</summary>
+    internal static float Positive(float value) =>
+        float.IsNaN(value) ? 1e-4f : System.Math.Clamp(value, 1e-4f, Content.ContentLimits.MaxScale * Content.ContentLimits.MaxScale);
 }

@@ -23,6 +23,8 @@ public sealed partial class PhysicsWorld
             c.Id = AllocateId(c);
         }
         c.Shape ??= c.CreateShape();
+        // A pooled copy's fields come back without setters running: size the shape afresh.
+        c.Edited = true;
         var rb = FindBody(c);
         if (rb is not null)
         {
@@ -239,8 +241,15 @@ public sealed partial class PhysicsWorld
         rb.Body ??= NewBody(rb, MotionType.Dynamic);
         var body = rb.Body;
         var t = rb.Transform;
-        body.Orientation = t.Rotation;
-        body.Position = t.Position;
+        if (Placeable(t.Position, t.Rotation))
+        {
+            body.Orientation = t.Rotation;
+            body.Position = t.Position;
+        }
+        else
+        {
+            AddRunaway(rb);
+        }
         body.AffectedByGravity = rb.UseGravity;
         rb.Live = true;
         rb.Slot = _bodies.Count;
@@ -258,10 +267,14 @@ public sealed partial class PhysicsWorld
     private void AttachToBody(Collider c, Rigidbody rb)
     {
         var (position, rotation) = LocalPose(c, rb);
-        c.FitShape(c.Shape!, c.Transform.LossyScale);
+        if (!Placeable(position, rotation))
+        {
+            AddMisplaced(c);
+            (position, rotation) = (Vec3.Zero, System.Numerics.Quaternion.Identity);
+        }
+        Fit(c);
         c.Placed ??= new TransformedShape(c.Shape!, position, JMatrix.CreateFromQuaternion(rotation));
-        c.Placed.Translation = position;
-        c.Placed.Transformation = JMatrix.CreateFromQuaternion(rotation);
+        Place(c, position, rotation);
         c.Body = rb;
         rb.Colliders.Add(c);
         rb.Body!.AddShape(c.Placed, MassInertiaUpdateMode.Preserve);
@@ -272,7 +285,7 @@ public sealed partial class PhysicsWorld
     private void AttachStatic(Collider c)
     {
         var body = c.StaticBody ??= NewBody(c, MotionType.Static);
-        c.FitShape(c.Shape!, c.Transform.LossyScale);
+        Fit(c);
         PlaceStatic(c, body);
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;

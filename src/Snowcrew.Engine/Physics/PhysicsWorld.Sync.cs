@@ -24,7 +24,11 @@ public sealed partial class PhysicsWorld
         {
             var rb = _dirtyBodies[i];
             rb.Queued = false;
-            if (rb.Live && rb.PoseDirty)
+            if (rb.Live && rb.PoseDirty && !Placeable(rb.Transform.Position, rb.Transform.Rotation))
+            {
+                AddRunaway(rb);
+            }
+            else if (rb.Live && rb.PoseDirty)
             {
                 var body = rb.Body!;
                 body.Data.Orientation = rb.Transform.Rotation;
@@ -44,24 +48,42 @@ public sealed partial class PhysicsWorld
         _dirtyBodies.Clear();
     }
 
+    /// <summary>
+    /// A marked collider: a static one follows its transform; one on a body is placed again only if
+    /// its pose in the body's space, its size or its centre changed, so a body's own move costs its
+    /// colliders nothing. Mass follows size, centre and placement; material follows edits.
+    /// </summary>
     private void Refit(Collider c)
     {
-        c.FitShape(c.Shape!, c.Transform.LossyScale);
-        c.MovedStep = _step;
+        var edited = c.Edited;
+        var resized = Fit(c);
         if (c.Body is { } rb)
         {
             var (position, rotation) = LocalPose(c, rb);
-            c.Placed!.Translation = position;
-            c.Placed.Transformation = JMatrix.CreateFromQuaternion(rotation);
+            if (!resized && !edited && position == c.PlacedPosition && rotation == c.PlacedRotation)
+            {
+                return;
+            }
+            if (!Placeable(position, rotation))
+            {
+                AddMisplaced(c);
+                return;
+            }
+            c.MovedStep = _step;
+            Place(c, position, rotation);
             var body = rb.Body!;
             body.ClearContactCache();
-            _world.DynamicTree.Update(c.Placed);
+            _world.DynamicTree.Update(c.Placed!);
             body.SetActivationState(true);
-            UpdateBodyMaterial(rb);
+            if (edited)
+            {
+                UpdateBodyMaterial(rb);
+            }
             MarkMassDirty(rb);
         }
         else
         {
+            c.MovedStep = _step;
             var body = c.StaticBody!;
             body.Friction = c.Friction;
             body.Restitution = c.Bounciness;
@@ -69,7 +91,32 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Dynamic bodies that moved hand their pose to their transforms; sleeping and kinematic ones are skipped.</summary>
+    /// <summary>Sizes the shape when its absolute scale or its own size changed; true if it did.</summary>
+    private static bool Fit(Collider c)
+    {
+        var scale = c.Transform.LossyScale;
+        if (!c.Edited && scale == c.FittedScale)
+        {
+            return false;
+        }
+        c.FitShape(c.Shape!, scale);
+        c.FittedScale = scale;
+        c.Edited = false;
+        return true;
+    }
+
+    private static void Place(Collider c, Vec3 position, Quaternion rotation)
+    {
+        c.PlacedPosition = position;
+        c.PlacedRotation = rotation;
+        c.Placed!.Translation = position;
+        c.Placed.Transformation = JMatrix.CreateFromQuaternion(rotation);
+    }
+
+    /// <summary>
+    /// Dynamic bodies that moved hand their pose to their transforms; sleeping and kinematic ones are
+    /// skipped. A body whose pose is no longer finite keeps its transform's last pose and is taken out.
+    /// </summary>
     private void WriteBack()
     {
         _writingBack = true;
@@ -82,6 +129,11 @@ public sealed partial class PhysicsWorld
                 {
                     continue;
                 }
+                if (!IsInWorld(body))
+                {
+                    AddRunaway(rb);
+                    continue;
+                }
                 rb.Transform.SetPositionAndRotation(body.Position, body.Orientation);
             }
         }
@@ -89,24 +141,142 @@ public sealed partial class PhysicsWorld
         {
             _writingBack = false;
         }
+        TakeOutRunaways("its pose stopped being finite or left the world");
     }
 
-    private static void PlaceStatic(Collider c, RigidBody body)
+    /// <summary>
+    /// Before a step: a body or a static collider that game code gave a pose or a velocity the
+    /// simulation cannot hold goes now, since one such box breaks the broadphase for everything.
+    /// </summary>
+    private void TakeOutBeforeStep()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (!IsInWorld(rb.Body!))
+            {
+                AddRunaway(rb);
+            }
+        }
+        TakeOutRunaways("its pose or velocity is not finite or out of the world");
+        for (var i = 0; i < _misplaced.Count; i++)
+        {
+            var c = _misplaced[i];
+            if (c.Registered)
+            {
+                World.Log.Error($"physics: object \"{PathOf(c.GameObject)}\" was taken out of the simulation: its collider's pose is not finite or out of the world");
+                c.Enabled = false;
+            }
+        }
+        _misplaced.Clear();
+    }
+
+    /// <summary>After a step that threw: every body that is no longer finite goes; one error line says so if none is found.</summary>
+    private void RecoverFromFailedStep(Exception e)
+    {
+        foreach (var rb in _bodies)
+        {
+            if (!IsInWorld(rb.Body!))
+            {
+                AddRunaway(rb);
+            }
+        }
+        if (_runaways.Count == 0)
+        {
+            World.Log.Error($"physics: a step failed: {e.Message}");
+            return;
+        }
+        TakeOutRunaways($"the step failed ({e.Message})");
+    }
+
+    /// <summary>Switches the bodies off and drops their simulated body, so nothing of them is left in the step.</summary>
+    private void TakeOutRunaways(string why)
+    {
+        for (var i = 0; i < _runaways.Count; i++)
+        {
+            var rb = _runaways[i];
+            World.Log.Error($"physics: object \"{PathOf(rb.GameObject)}\" was taken out of the simulation: {why}");
+            rb.Enabled = false;
+            ReleaseBody(rb);
+        }
+        _runaways.Clear();
+    }
+
+    /// <summary>Finite and inside the world: a body farther out than content may place anything, or faster than it could cross that in a second, has run away and soon turns into NaN.</summary>
+    private static bool IsInWorld(Jitter2.Dynamics.RigidBody body)
+    {
+        var p = body.Position;
+        var q = body.Orientation;
+        var v = body.Velocity;
+        var w = body.AngularVelocity;
+        const float Far = Content.ContentLimits.MaxPosition;
+        return System.Math.Abs(p.X) <= Far && System.Math.Abs(p.Y) <= Far && System.Math.Abs(p.Z) <= Far
+            && System.Math.Abs(v.X) <= Far && System.Math.Abs(v.Y) <= Far && System.Math.Abs(v.Z) <= Far
+            && float.IsFinite(q.X + q.Y + q.Z + q.W) && float.IsFinite(w.X + w.Y + w.Z);
+    }
+
+    private static string PathOf(Core.GameObject go)
+    {
+        var path = go.Name;
+        for (var t = go.Transform.Parent; t is not null; t = t.Parent)
+        {
+            path = t.GameObject.Name + "/" + path;
+        }
+        return path;
+    }
+
+    /// <summary>Places a static collider's body; a pose the simulation cannot hold is not handed to it, and the collider goes before the next step.</summary>
+    private void PlaceStatic(Collider c, RigidBody body)
     {
         var t = c.Transform;
-        body.Data.Orientation = t.Rotation * c.AxisRotation;
-        body.Position = t.TransformPoint(c.Center);
+        var rotation = t.Rotation * c.AxisRotation;
+        var position = t.TransformPoint(c.Center);
+        if (!Placeable(position, rotation))
+        {
+            AddMisplaced(c);
+            return;
+        }
+        body.Data.Orientation = rotation;
+        body.Position = position;
     }
 
-    /// <summary>The collider's centre and axes in its rigid body's space.</summary>
-    private static (JVector Position, JQuaternion Rotation) LocalPose(Collider c, Rigidbody rb)
+    private static bool Placeable(Vec3 p, Quaternion q)
+    {
+        const float Far = Content.ContentLimits.MaxPosition;
+        return System.Math.Abs(p.X) <= Far && System.Math.Abs(p.Y) <= Far && System.Math.Abs(p.Z) <= Far
+            && float.IsFinite(q.X + q.Y + q.Z + q.W);
+    }
+
+    private void AddRunaway(Rigidbody rb)
+    {
+        if (!_runaways.Contains(rb))
+        {
+            _runaways.Add(rb);
+        }
+    }
+
+    private void AddMisplaced(Collider c)
+    {
+        if (!_misplaced.Contains(c))
+        {
+            _misplaced.Add(c);
+        }
+    }
+
+    /// <summary>
+    /// The collider's centre and axes in its rigid body's space (turned and moved with the body, scaled
+    /// by it), composed from the local poses between the two, so a move of the body changes nothing here.
+    /// </summary>
+    private static (Vec3 Position, Quaternion Rotation) LocalPose(Collider c, Rigidbody rb)
     {
         var bt = rb.Transform;
-        var inverse = Quaternion.Inverse(bt.Rotation);
-        var t = c.Transform;
-        var position = Vec3.Transform(t.TransformPoint(c.Center) - bt.Position, inverse);
-        var rotation = inverse * t.Rotation * c.AxisRotation;
-        return (position, rotation);
+        var position = c.Center;
+        var rotation = c.AxisRotation;
+        for (var t = c.Transform; t != bt; t = t.Parent!)
+        {
+            position = t.LocalPosition + Vec3.Transform(t.LocalScale * position, t.LocalRotation);
+            rotation = t.LocalRotation * rotation;
+        }
+        return (bt.LocalScale * position, rotation);
     }
 
     private static void SetMass(Rigidbody rb)

@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Rigidbody> _dirtyBodies = [];
     private readonly List<Collider> _dirtyColliders = [];
     private readonly List<Collider> _scratch = [];
+    private readonly List<Rigidbody> _runaways = [];
+    private readonly List<Collider> _misplaced = [];
     private int _step;
     private bool _writingBack;
 
@@ -49,9 +51,17 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         _step++;
         SyncBeforeStep();
+        TakeOutBeforeStep();
         _lastBegun = null;
         _lastEnded = null;
-        _world.Step(dt, false);
+        try
+        {
+            _world.Step(dt, false);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            RecoverFromFailedStep(e);
+        }
         WriteBack();
         SettleTriggerPairs();
         ForgetEndedContacts();

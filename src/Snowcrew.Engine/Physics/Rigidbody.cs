@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Content;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Snowcrew.Engine.Core;
@@ -13,6 +14,7 @@ namespace Snowcrew.Engine.Physics;
 public sealed class Rigidbody : Component
 {
     [SerializeField]
+    [ContentRange(0, 1_000_000)]
     private float _mass = 1f;
 
     [SerializeField]

@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Content;
 using Jitter2.Collision.Shapes;
 using Snowcrew.Engine.Core;
 
@@ -7,6 +8,7 @@ namespace Snowcrew.Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     [SerializeField]
+    [ContentRange(0, ContentLimits.MaxScale)]
     private float _radius = 0.5f;
 
     public float Radius

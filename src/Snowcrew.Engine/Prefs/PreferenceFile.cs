@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Snowcrew.Engine.Prefs;
 
@@ -18,6 +19,10 @@ internal static class PreferenceFile
     public static Dictionary<string, PreferenceValue> Read(string path)
     {
         var bytes = File.ReadAllBytes(path);
+        if (!Utf8.IsValid(bytes))
+        {
+            throw new InvalidDataException("the file is not UTF-8 text");
+        }
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         try
         {
@@ -40,6 +45,11 @@ internal static class PreferenceFile
         {
             throw new InvalidDataException($"malformed JSON at line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}", e);
         }
+        catch (InvalidOperationException e)
+        {
+            // A key or text whose escapes spell no valid character (a lone surrogate).
+            throw new InvalidDataException("a key or text is not valid Unicode", e);
+        }
         return values;
     }
 
@@ -48,6 +58,33 @@ internal static class PreferenceFile
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
         var temp = path + ".tmp";
+        try
+        {
+            WriteTemp(temp, keys, values);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A half-written temp file on a full disk would only take the space the next try needs.
+            TryDelete(temp);
+            throw;
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next write, which creates it afresh.
+        }
+    }
+
+    private static void WriteTemp(string temp, List<string> keys, Dictionary<string, PreferenceValue> values)
+    {
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
         if (!OperatingSystem.IsWindows())
         {
@@ -79,6 +116,5 @@ internal static class PreferenceFile
             }
             stream.Flush(flushToDisk: true);
         }
-        File.Move(temp, path, overwrite: true);
     }
 }

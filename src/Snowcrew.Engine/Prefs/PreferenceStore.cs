@@ -38,8 +38,16 @@ public sealed class PreferenceStore
     /// </summary>
     public static PreferenceStore Open(string directory, GameLog log)
     {
-        UserDataFolder.Ensure(directory);
         var path = Path.Combine(directory, FileName);
+        try
+        {
+            UserDataFolder.Ensure(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"data folder {directory} cannot be made ({e.Message}); this run keeps preferences in memory only");
+            return new PreferenceStore(null, new(StringComparer.Ordinal), log);
+        }
         try
         {
             return new PreferenceStore(path, PreferenceFile.Read(path), log);
@@ -55,6 +63,28 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"saved preferences {path} cannot be read ({e.Message}); this run keeps them in memory only");
+            return new PreferenceStore(null, new(StringComparer.Ordinal), log);
+        }
+    }
+
+    /// <summary>
+    /// The store saved in a folder this run cannot write to: read into memory when it can be read,
+    /// never written, and the file left exactly as it is.
+    /// </summary>
+    public static PreferenceStore ReadOnly(string directory, GameLog log)
+    {
+        var path = Path.Combine(directory, FileName);
+        try
+        {
+            return new PreferenceStore(null, PreferenceFile.Read(path), log);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new PreferenceStore(null, new(StringComparer.Ordinal), log);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"saved preferences {path} cannot be read ({e.Message}); left as they are");
             return new PreferenceStore(null, new(StringComparer.Ordinal), log);
         }
     }
@@ -96,7 +126,7 @@ public sealed class PreferenceStore
             // Kept dirty, so the next frame tries again; said once until a write works.
             if (!_writeFailing)
             {
-                _log?.Error($"saved preferences {FilePath} could not be written: {e.Message}");
+                _log?.Warning($"saved preferences {FilePath} could not be written ({e.Message}); progress will not be kept until a write works, and the saved file stays as it was");
                 _writeFailing = true;
             }
         }

@@ -23,6 +23,56 @@ public static class UserDataFolder
         return Path.Combine(home, ".local", "share", AppFolderName);
     }
 
+    /// <summary>
+    /// Null when the folder exists or can be made and a file in it can be written to the disk;
+    /// otherwise why not, in words for the player (a file in the way, no permission, a full disk).
+    /// </summary>
+    public static string? WhyNotWritable(string path)
+    {
+        for (var p = Path.GetFullPath(path); !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+        {
+            if (File.Exists(p))
+            {
+                return p == Path.GetFullPath(path) ? "it is a file, not a folder" : $"{p} is a file, not a folder";
+            }
+        }
+        var probe = Path.Combine(path, ".write-check");
+        try
+        {
+            Ensure(path);
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            {
+                stream.WriteByte(0);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Delete(probe);
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "no permission to write in it";
+        }
+        catch (IOException e)
+        {
+            TryDelete(probe);
+            // The system's reason ("No space left on device", "Read-only file system") without the probe file's path.
+            var cut = e.Message.IndexOf(" : '", StringComparison.Ordinal);
+            return cut > 0 ? e.Message[..cut] : e.Message;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing was written worth keeping; a folder that refuses this refuses everything.
+        }
+    }
+
     /// <summary>Creates the folder, readable by its owner only, when it does not exist yet.</summary>
     public static void Ensure(string path)
     {

@@ -43,6 +43,10 @@ public sealed record MaterialDefinition
         var definition = new MaterialDefinition { Name = name };
         foreach (var p in e.EnumerateObject())
         {
+            if (p.Name == "$schema" && p.Value.ValueKind == JsonValueKind.String)
+            {
+                continue;
+            }
             definition = p.Name switch
             {
                 "Color" => definition with { Color = Colour(p.Value, "Color", error) },

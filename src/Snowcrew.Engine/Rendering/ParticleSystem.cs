@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 
@@ -22,6 +23,7 @@ public sealed class ParticleSystem : Component
     public float Duration = 5f;
 
     [SerializeField]
+    [ContentRange(0, ContentLimits.MaxSpawnedParts)]
     public int MaxParticles = 256;
 
     [SerializeField]

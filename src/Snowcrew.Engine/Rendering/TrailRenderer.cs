@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 
@@ -34,6 +35,7 @@ public sealed class TrailRenderer : Component
     public float MinVertexDistance = 0.1f;
 
     [SerializeField]
+    [ContentRange(0, ContentLimits.MaxSpawnedParts)]
     public int MaxPoints = 64;
 
     private Vec3[] _positions = [];

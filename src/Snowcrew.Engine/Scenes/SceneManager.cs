@@ -49,6 +49,12 @@ public sealed class SceneManager
         {
             return Fail(sceneName, e.Message);
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A loader of another kind that fails must not end the frame either.
+            _world.Log.Exception(e, null);
+            return Fail(sceneName, e.Message);
+        }
         _world.DestroySceneObjects();
         _world.Lifecycle.BeginBatch();
         try

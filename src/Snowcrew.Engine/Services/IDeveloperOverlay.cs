@@ -7,6 +7,9 @@ namespace Snowcrew.Engine.Services;
 /// </summary>
 public interface IDeveloperOverlay
 {
+    /// <summary>Where the panel is drawn; touches on it belong to the overlay.</summary>
+    static readonly ReferenceRect Panel = new(30f, 250f, 1020f, 1630f);
+
     bool Visible { get; }
 
     /// <summary>The latest analytics events, oldest first, one line each.</summary>

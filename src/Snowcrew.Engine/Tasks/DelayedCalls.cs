@@ -1,5 +1,6 @@
 using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Timing;
 
 namespace Snowcrew.Engine.Tasks;
 
@@ -9,8 +10,6 @@ namespace Snowcrew.Engine.Tasks;
 /// </summary>
 public sealed class DelayedCalls
 {
-    // Float delays such as 1.7f sit a hair above the decimal value; without slack they fire a frame late.
-    private const double DueTolerance = 1e-5;
 
     private readonly GameWorld _world;
     private readonly List<Entry> _entries = [];
@@ -61,7 +60,7 @@ public sealed class DelayedCalls
             var best = -1;
             for (var i = 0; i < _entries.Count; i++)
             {
-                if (_entries[i].Due <= now + DueTolerance && (best < 0 || _entries[i].Due < _entries[best].Due))
+                if (_entries[i].Due <= now + GameTime.DueTolerance && (best < 0 || _entries[i].Due < _entries[best].Due))
                 {
                     best = i;
                 }

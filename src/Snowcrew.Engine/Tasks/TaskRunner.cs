@@ -1,4 +1,5 @@
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Timing;
 
 namespace Snowcrew.Engine.Tasks;
 
@@ -16,9 +17,16 @@ public sealed class TaskRunner
     private readonly List<TaskSlot> _running = [];
     private readonly Stack<TaskSlot> _free = new();
 
+    // Slots made with the world, so a level's busiest moments start tasks without allocating.
+    private const int ReadySlots = 256;
+
     internal TaskRunner(GameWorld world)
     {
         _world = world;
+        for (var i = 0; i < ReadySlots; i++)
+        {
+            _free.Push(new TaskSlot());
+        }
     }
 
     /// <summary>The world whose task this thread is stepping right now; null outside a step.</summary>
@@ -90,7 +98,7 @@ public sealed class TaskRunner
             {
                 continue;
             }
-            if (slot.HasSecondsWait && now - slot.WaitStart < slot.WaitSeconds)
+            if (slot.HasSecondsWait && now - slot.WaitStart + GameTime.DueTolerance < slot.WaitSeconds)
             {
                 continue;
             }

@@ -9,6 +9,12 @@ public sealed class GameTime
     /// <summary>The longest frame the game counts; a longer stall counts as this much.</summary>
     public const float MaxFrameTime = 1f / 3f;
 
+    /// <summary>
+    /// Slack for "has this much time passed": sums of float frame times such as 25 × 0.02f fall
+    /// a hair short of the decimal value, and without it waits and delayed calls end a frame late.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
+
     private double _gameTime;
     private double _fixedTime;
     private float _frameTime;
@@ -25,6 +31,12 @@ public sealed class GameTime
     /// <summary>The time of the last fixed step.</summary>
     public float FixedTime => (float)_fixedTime;
 
+    /// <summary>This frame's length, capped, even while game time is stopped (then DeltaTime is 0).</summary>
+    public float RealDeltaTime { get; private set; }
+
+    /// <summary>Game time stands still this frame: no fixed steps, no game calls, no tasks.</summary>
+    public bool Stopped { get; private set; }
+
     /// <summary>How long the last frame really took, before the cap.</summary>
     public float RealFrameDuration { get; private set; }
 
@@ -33,12 +45,15 @@ public sealed class GameTime
 
     public bool InFixedStep { get; private set; }
 
-    internal double GameTimeExact => _gameTime;
+    /// <summary>Game time as the frames add it up, in doubles: what waits of frame tasks are measured against.</summary>
+    public double GameTimeExact => _gameTime;
 
-    internal void BeginFrame(float realDuration)
+    internal void BeginFrame(float realDuration, bool stopped = false)
     {
         RealFrameDuration = realDuration;
-        _frameTime = realDuration > MaxFrameTime ? MaxFrameTime : realDuration < 0f ? 0f : realDuration;
+        RealDeltaTime = realDuration > MaxFrameTime ? MaxFrameTime : realDuration < 0f ? 0f : realDuration;
+        Stopped = stopped;
+        _frameTime = stopped ? 0f : RealDeltaTime;
         _gameTime += _frameTime;
         FrameCount++;
     }

@@ -58,7 +58,8 @@ public sealed class MethodBinding
         _resolvedFor = target;
         _resolvedName = Method;
         _call = null;
-        _call = ContentTypeRegistry.Of(target.GetType())?.Method(Method, publicOnly: true);
+        // Content may leave the name null.
+        _call = string.IsNullOrEmpty(Method) ? null : ContentTypeRegistry.Of(target.GetType())?.Method(Method, publicOnly: true);
         if (_call is null)
         {
             log.Error($"UI binding on {target}: {target.GetType().Name} has no public method {Method}() without parameters");

@@ -32,6 +32,11 @@ public sealed class UISystem
     /// <summary>The drawn elements as of the last layout, bottom first.</summary>
     public IReadOnlyList<UIElement> Elements => _elements;
 
+    /// <summary>Raised by every button click, before its bindings run: one place for the click sound.</summary>
+    public event Action<UIButton>? ButtonClicked;
+
+    internal void RaiseClicked(UIButton button) => ButtonClicked?.Invoke(button);
+
     /// <summary>The object holding the touch in progress, if a touch began on a handler.</summary>
     public GameObject? PressedObject => _pressed;
 
@@ -93,7 +98,7 @@ public sealed class UISystem
             return;
         }
         Layout();
-        if (input.PointerPressedThisFrame)
+        if (input.GamePointerPressed)
         {
             _pressed = HandlerAt(input.PointerPosition);
             if (_pressed?.GetComponent<UITouchEvents>() is { IsActiveAndEnabled: true } down)
@@ -101,7 +106,7 @@ public sealed class UISystem
                 down.PointerDown();
             }
         }
-        if (input.PointerReleasedThisFrame && _pressed is not null)
+        if (input.GamePointerReleased && _pressed is not null)
         {
             var pressed = _pressed;
             _pressed = null;
@@ -119,6 +124,32 @@ public sealed class UISystem
                 button.Click();
             }
         }
+    }
+
+    /// <summary>
+    /// A tap at the centre of the topmost shown <see cref="ConfirmTapTarget"/>, written into this
+    /// frame's pointer; false when none is shown or something else lies on top of it.
+    /// </summary>
+    public bool TapConfirmTarget()
+    {
+        Layout();
+        for (var i = _elements.Count - 1; i >= 0; i--)
+        {
+            var e = _elements[i];
+            var g = e.Graphic;
+            if (!g.RaycastTarget || !g.IsActiveAndEnabled || g.GetComponent<ConfirmTapTarget>() is not { IsActiveAndEnabled: true })
+            {
+                continue;
+            }
+            var centre = e.Rect.Center * e.Canvas.Scale;
+            if (!ReferenceEquals(Raycast(centre), g))
+            {
+                continue;
+            }
+            _world.Input.SetPointer(centre, true, true, false);
+            return true;
+        }
+        return false;
     }
 
     private GameObject? HandlerAt(Vector2 screenPoint)

@@ -1,4 +1,5 @@
 using Snowcrew.Engine.Core;
+using Snowcrew.Game.Settings;
 
 namespace Snowcrew.Game.Flow;
 
@@ -28,7 +29,10 @@ public sealed class GlobalGameManager : Component
     /// <summary>Money balance. Writing it does not store it.</summary>
     public int Money { get; set; }
 
-    /// <summary>Vibration switch; always on after start.</summary>
+    /// <summary>The balance the HUD showed last; the next level's HUD counts up from it to <see cref="Money"/>.</summary>
+    public int MoneyShown { get; set; }
+
+    /// <summary>Vibration switch; always on after start. The feedback reads the stored "Vibrate" key instead.</summary>
     public bool Vibrate { get; set; }
 
     /// <summary>Runs at creation, before any level scene can report progression.</summary>
@@ -38,6 +42,11 @@ public sealed class GlobalGameManager : Component
         if (!Instance.Exists())
         {
             Instance = this;
+            World.Scenes.SceneLoaded += CheckLevel;
+            if (LevelSceneCheck.SceneNames(_sceneNames) is { } error)
+            {
+                World.Log.Error($"{LevelSceneCheck.FileOf(World.Scenes.ActiveSceneName)}: {error}");
+            }
         }
         var prefs = World.Prefs;
         // "Level" alone marks an initialised store.
@@ -51,19 +60,42 @@ public sealed class GlobalGameManager : Component
         World.Services.Progression?.Initialize();
         Level = prefs.GetInt(LevelKey);
         Money = prefs.GetInt(MoneyKey);
+        MoneyShown = Money;
         Vibrate = true;
+        GameSettings.Apply(World);
         World.DontDestroyOnLoad(GameObject);
     }
 
     protected override void Start() => LoadNextScene();
 
-    /// <summary>Loads the scene of the current level, replacing the loaded level scene.</summary>
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            World.Scenes.SceneLoaded -= CheckLevel;
+        }
+    }
+
+    /// <summary>Loads the scene of the current level, replacing the loaded level scene; an entry without a name was reported at creation.</summary>
     public void LoadNextScene()
     {
         if (_sceneNames.Length == 0 || Level < 1)
         {
             return;
         }
-        World.Scenes.LoadScene(_sceneNames[(Level - 1) % _sceneNames.Length]);
+        var scene = _sceneNames[(Level - 1) % _sceneNames.Length];
+        if (!string.IsNullOrEmpty(scene))
+        {
+            World.Scenes.LoadScene(scene);
+        }
+    }
+
+    /// <summary>After a scene of the list has loaded: one error line when it is no playable level.</summary>
+    private void CheckLevel(string scene)
+    {
+        if (Array.IndexOf(_sceneNames, scene) >= 0 && LevelSceneCheck.LoadedLevel() is { } error)
+        {
+            World.Log.Error($"{LevelSceneCheck.FileOf(scene)}: {error}");
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Snowcrew.Engine.Animation;
+using Snowcrew.Engine.Audio;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Physics;
 using Snowcrew.Engine.Rendering;
@@ -22,6 +23,9 @@ public sealed class DigObject : Component
 
     [SerializeField]
     private ParticleSystem? _getFx = null;
+
+    [SerializeField]
+    private AudioSource? _freeSound = null;
 
     private bool _isLookAtPlayer = true;
 
@@ -55,6 +59,7 @@ public sealed class DigObject : Component
             return;
         }
         _digCollider.Enabled = false;
+        _freeSound?.Play();
         Transform.LocalPosition += new Vec3(0f, 0.5f, 0f);
         var player = Player.Instance;
         if (player is null)

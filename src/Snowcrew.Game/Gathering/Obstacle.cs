@@ -1,6 +1,7 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Physics;
 using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Tasks;
 using Snowcrew.Game.Flow;
 using Snowcrew.Tween;
 
@@ -44,6 +45,8 @@ public sealed class Obstacle : Component
     [SerializeField]
     private Transform? _targetPoint = null;
 
+    private readonly TaskPool<LinearMoveTween> _moves = new();
+    private readonly TaskPool<RotateEulerTween> _turns = new();
     private Vec3 _startPos;
     private Vec3 _targetPos;
     private bool _moveToTarget = true;
@@ -142,11 +145,11 @@ public sealed class Obstacle : Component
     // One leg: a straight move and a turn to face it that takes 1 s whatever the leg's length.
     private void StartLeg(Vec3 destination)
     {
-        StartTask(LerpFunctions.LinearMovementWithDelay(Transform, destination, _movingTime, 0f));
+        StartTask(_moves.Take().Set(Transform, destination, _movingTime, 0f));
         var e = Transform.EulerAngles;
         Transform.LookAt(destination);
         var heading = Transform.EulerAngles.Y;
         Transform.EulerAngles = e;
-        StartTask(LerpFunctions.RotateEuler(Transform, new Vec3(e.X, heading, e.Z), TurnTime));
+        StartTask(_turns.Take().Set(Transform, new Vec3(e.X, heading, e.Z), TurnTime));
     }
 }

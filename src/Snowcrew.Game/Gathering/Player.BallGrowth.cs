@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Snowcrew.Engine.Math;
 using Snowcrew.Game.Flow;
@@ -27,10 +26,12 @@ public sealed partial class Player
         ball.LocalScale = new Vec3(s, s, s);
         var lp = ball.LocalPosition;
         ball.LocalPosition = new Vec3(lp.X, lp.Y, s * 0.0101f + s * (s * -0.0323f) + 1.359f);
-        Log.Info("Scale " + VectorText(ball.LocalScale));
-        Log.Info("Pos " + VectorText(ball.LocalPosition));
+        var scale = ball.LocalScale;
+        Log.Info($"Scale ({scale.X:F2}, {scale.Y:F2}, {scale.Z:F2})");
+        var pos = ball.LocalPosition;
+        Log.Info($"Pos ({pos.X:F2}, {pos.Y:F2}, {pos.Z:F2})");
         var x = (float)_currentCount / game.SnowPartTotalCount;
-        Log.Info("x " + x.ToString(CultureInfo.InvariantCulture));
+        Log.Info($"x {x}");
         if (_ballAnimator is null)
         {
             return;
@@ -77,7 +78,4 @@ public sealed partial class Player
             _ballMesh.Material.MainTextureScale = new Vector2((x + x) + 2f, x + 1f);
         }
     }
-
-    private static string VectorText(Vec3 v) =>
-        string.Create(CultureInfo.InvariantCulture, $"({v.X:F2}, {v.Y:F2}, {v.Z:F2})");
 }

@@ -1,5 +1,6 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Physics;
+using Snowcrew.Engine.Tasks;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Hill;
 using Snowcrew.Game.Hud;
@@ -21,6 +22,9 @@ public sealed partial class Player
     private const float SnowKeptAfterHit = 0.75f;
 
     private const float KnockBack = 2f;
+
+    /// <summary>Flights of scooped parts that have landed, ready for the next scoop; a wide scoop has dozens in the air.</summary>
+    private readonly TaskPool<SnowFlight> _flights = new(64);
 
     /// <summary>After a physics step, for a collider entering one of the crowd's triggers.</summary>
     protected override void OnTriggerEnter(Collider other)
@@ -65,9 +69,8 @@ public sealed partial class Player
             return;
         }
         var t = part.Transform;
-        StartTask(LerpFunctions.SmoothMovementUpdated(t, _blowPoint, 0.3f));
-        StartTask(LerpFunctions.LocalScale(t, Vec3.Zero, 0.3f));
-        StartTask(LerpFunctions.Deactivate(part, 0.4f));
+        StartTask(_flights.Take().Set(t, _blowPoint, 0.3f, 0.4f));
+        PlayScoop();
         for (var i = 0; i < _currentStickManCount; i++)
         {
             _scoopSparks[i].Play();
@@ -118,7 +121,9 @@ public sealed partial class Player
         StartTask(LerpFunctions.SmoothMovement(Transform, new Vec3(p.X - KnockBack * d.X, p.Y, p.Z - KnockBack * d.Z), 0.3f));
         _currentCount = (int)(_currentCount * SnowKeptAfterHit);
         // A hurting collider that belongs to no obstacle still costs snow; there is just nothing to break.
-        hit.GetComponentInParent<Obstacle>()?.DestroyObstacle(p);
+        var obstacle = hit.GetComponentInParent<Obstacle>();
+        PlayHit(obstacle is not null);
+        obstacle?.DestroyObstacle(p);
         UpdateBallScale();
         for (var i = 0; i < _currentStickManCount; i++)
         {
@@ -135,6 +140,7 @@ public sealed partial class Player
     private void CrossFinish()
     {
         _isActiveSnowing = false;
+        _finishSound?.Play();
         var e = Transform.EulerAngles;
         StartTask(LerpFunctions.RotateEuler(Transform, new Vec3(e.X, 0f, e.Z), 0.5f));
         var hill = HillObject.Instance;

@@ -1,5 +1,6 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Physics;
+using Snowcrew.Engine.Tasks;
 using Snowcrew.Tween;
 
 namespace Snowcrew.Game.Gathering;
@@ -15,8 +16,21 @@ public sealed class SnowParticleSpawner : Component
     [SerializeField]
     private GameObject? _snowParticle = null;
 
+    private const int MaxAlive = (int)(Lifetime / MinInterval) + 1;
+
+    private readonly TaskPool<LinearMoveTween> _sinks = new(MaxAlive);
+
     // Time of the last throw, not a delay.
     private float _snowSpawnDelay;
+
+    /// <summary>Before the first frame: as many puffs as can be alive at once are made now, not mid-scoop.</summary>
+    protected override void Start()
+    {
+        if (_snowParticle is not null)
+        {
+            World.Pool.Prewarm(_snowParticle, MaxAlive);
+        }
+    }
 
     /// <summary>After a physics step; the interval is tested before the tag.</summary>
     protected override void OnTriggerEnter(Collider other)
@@ -44,7 +58,7 @@ public sealed class SnowParticleSpawner : Component
         var b = Random.Range(0, 360);
         var c = Random.Range(-15, 15);
         t.EulerAngles = new Vec3(a, b, c);
-        StartTask(LerpFunctions.LinearMovementWithDelay(t, t.Position + new Vec3(0f, -2f, 0f), SinkTime, SinkDelay));
+        StartTask(_sinks.Take().Set(t, t.Position + new Vec3(0f, -2f, 0f), SinkTime, SinkDelay));
         World.Pool.Despawn(particle, Lifetime);
     }
 }

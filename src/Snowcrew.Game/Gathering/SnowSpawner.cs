@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Rendering;
@@ -9,7 +10,7 @@ namespace Snowcrew.Game.Gathering;
 /// A box-shaped snow area that fills its footprint with a grid of snow parts from the pool when
 /// the level starts. Position and local scale define the area; rotation is ignored.
 /// </summary>
-public sealed class SnowSpawner : Component
+public sealed class SnowSpawner : Component, IContentChecked
 {
     private const float Spacing = 0.5f;
 
@@ -18,6 +19,15 @@ public sealed class SnowSpawner : Component
 
     [SerializeField]
     private GameObject[] _snowParts = [];
+
+    /// <summary>The grid a scale lays; a snow area past the limit is refused when its file is read.</summary>
+    public static string? CheckContent(Vec3 localScale)
+    {
+        var parts = (long)GridSide(localScale.X) * GridSide(localScale.Z);
+        return parts <= ContentLimits.MaxSpawnedParts
+            ? null
+            : $"a scale of {localScale.X:R} by {localScale.Z:R} lays {parts:N0} snow parts; at most {ContentLimits.MaxSpawnedParts:N0}";
+    }
 
     /// <summary>Before the first frame: the editor's box is hidden and the grid laid out once.</summary>
     protected override void Start()
@@ -38,8 +48,8 @@ public sealed class SnowSpawner : Component
     {
         var p = Transform.Position;
         var scale = Transform.LocalScale;
-        var nx = (int)(2f * scale.X);
-        var nz = (int)(2f * scale.Z);
+        var nx = GridSide(scale.X);
+        var nz = GridSide(scale.Z);
         if (nx < 1 || _snowParts.Length == 0)
         {
             return;
@@ -70,4 +80,7 @@ public sealed class SnowSpawner : Component
             }
         }
     }
+
+    /// <summary>Parts along one side, two per unit of scale; saturates rather than wrapping for scales past the content limit.</summary>
+    private static int GridSide(float scale) => (int)System.Math.Clamp(2f * scale, 0f, int.MaxValue);
 }

@@ -1,5 +1,7 @@
 using Snowcrew.Engine.Animation;
+using Snowcrew.Engine.Audio;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Math;
 using Snowcrew.Game.Flow;
 using Snowcrew.Tween;
 
@@ -30,6 +32,22 @@ public sealed class FinishObject : Component
     [SerializeField]
     private GameObject? _rightPoliceCar = null;
 
+    [SerializeField]
+    private AudioSource? _fillSound = null;
+
+    [SerializeField]
+    private AudioSource? _openSound = null;
+
+    [SerializeField]
+    private AudioSource? _signSound = null;
+
+    [SerializeField]
+    private AudioSource? _sirenSound = null;
+
+    /// <summary>The bar fills with every scooped part; one tick per this many seconds.</summary>
+    private const float FillSoundInterval = 0.12f;
+
+    private float _lastFillSound = float.NegativeInfinity;
     private bool _doorIsOpen;
     private Vec3 _startPlayerDistance;
     private int _smashBonus;
@@ -56,6 +74,7 @@ public sealed class FinishObject : Component
             return;
         }
         _doorIsOpen = true;
+        _openSound?.Play();
         if (_doorAnimator is null)
         {
             return;
@@ -79,6 +98,7 @@ public sealed class FinishObject : Component
             return;
         }
         _bar.UpdateValue(value);
+        PlayFill(value);
         if (value >= 1f)
         {
             _bar.HideHealthbar();
@@ -127,10 +147,12 @@ public sealed class FinishObject : Component
         }
         var ballPos = ball.Transform.Position;
         table.ShowDistanceTable(ballPos, GetFinishDistance());
+        _signSound?.Play();
         if (GameController.Instance is not { MoneyMode: true })
         {
             return;
         }
+        _sirenSound?.Play();
         if (_leftPoliceCar is null)
         {
             return;
@@ -143,5 +165,17 @@ public sealed class FinishObject : Component
         }
         StartTask(LerpFunctions.SmoothMovement(_rightPoliceCar.Transform, ballPos + new Vec3(3f, 1.3f, -3f), 1f));
         _rightPoliceCar.Transform.EulerAngles = new Vec3(-113f, 172f, -126f);
+    }
+
+    // The tick climbs with the bar, so filling it sounds like getting somewhere.
+    private void PlayFill(float value)
+    {
+        if (_fillSound is null || value >= 1f || Time.Time - _lastFillSound < FillSoundInterval)
+        {
+            return;
+        }
+        _lastFillSound = Time.Time;
+        _fillSound.Pitch = 0.8f + 0.6f * MathUtil.Clamp01(value);
+        _fillSound.Play();
     }
 }

@@ -13,6 +13,8 @@ public sealed class GateHealthbar : Component
     [SerializeField]
     private Transform? _healthBarFiller = null;
 
+    // One tween object, restarted: a stopped task never goes back to a pool.
+    private readonly LocalScaleTween _fillerTween = new();
     private TaskHandle _healthBarCoroutine;
     private Vec3 _defaultScale;
 
@@ -44,7 +46,7 @@ public sealed class GateHealthbar : Component
         {
             return;
         }
-        _healthBarCoroutine = StartTask(LerpFunctions.LocalScale(_healthBarFiller, new Vec3(value, 1f, 1f), TweenTime));
+        _healthBarCoroutine = StartTask(_fillerTween.Set(_healthBarFiller, new Vec3(value, 1f, 1f), TweenTime));
     }
 
     /// <summary>Pops the frame out; a running filler tween goes on.</summary>

@@ -1,9 +1,11 @@
 using Snowcrew.Engine.Animation;
+using Snowcrew.Engine.Audio;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Physics;
 using Snowcrew.Engine.Rendering;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Hud;
+using Snowcrew.Game.Settings;
 
 namespace Snowcrew.Game.Hill;
 
@@ -24,6 +26,8 @@ public sealed class SnowBall : Component
     private const float KnockSpeed = 10f;
     private const string KnockedTag = "HillObstacle";
     private const string BreakableTag = "HillObstacleDestroy";
+    private const float SmashShake = 0.6f;
+    private const float SmashShakeTime = 0.25f;
 
     [SerializeField]
     private Animator? _ballAnimator = null;
@@ -58,6 +62,18 @@ public sealed class SnowBall : Component
     [SerializeField]
     private GameObject? _tears = null;
 
+    [SerializeField]
+    private AudioSource? _startSound = null;
+
+    [SerializeField]
+    private AudioSource? _knockSound = null;
+
+    [SerializeField]
+    private AudioSource? _smashSound = null;
+
+    [SerializeField]
+    private AudioSource? _stopSound = null;
+
     private float _targetBallX;
     private float _startMovingX;
     private float _startScale;
@@ -85,6 +101,7 @@ public sealed class SnowBall : Component
     public void StartRolling()
     {
         Transform.SetParent(null, true);
+        _startSound?.Play();
         if (_ballAnimator is null || _ballCollider is null || _trailFx is null)
         {
             return;
@@ -191,6 +208,7 @@ public sealed class SnowBall : Component
         }
         _ballScaleTransform.LocalScale = new Vec3(EndScale, EndScale, EndScale);
         _isRolling = false;
+        _stopSound?.Play();
         var cameras = CameraControl.Instance;
         if (MoneyMode())
         {
@@ -242,6 +260,7 @@ public sealed class SnowBall : Component
         {
             prop.Tag = GameObject.Untagged;
             other.IsTrigger = false;
+            _knockSound?.Play();
             var body = prop.GetComponent<Rigidbody>();
             if (body is null)
             {
@@ -258,6 +277,8 @@ public sealed class SnowBall : Component
         else if (prop.CompareTag(BreakableTag))
         {
             prop.Tag = GameObject.Untagged;
+            _smashSound?.Play();
+            Feedback.Shake(World, SmashShake, SmashShakeTime);
             prop.GetComponent<Destroyable>()?.Destroy(Transform.Position);
         }
     }

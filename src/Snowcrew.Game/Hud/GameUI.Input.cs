@@ -120,7 +120,7 @@ public sealed partial class GameUI
         }
         var delta = (PointerPosition() - _startMousePos) / (Input.ScreenWidth * ControlUnitShare);
         GameController.Instance?.MoveControl(delta);
-        if (Input.PointerReleasedThisFrame && _holdingFromStart)
+        if (Input.PointerReleasedSinceLastStep && _holdingFromStart)
         {
             _holdingFromStart = false;
             FinishHolding();

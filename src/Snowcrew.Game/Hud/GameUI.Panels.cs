@@ -1,5 +1,6 @@
 using System.Globalization;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Math;
 using Snowcrew.Engine.UI;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Hill;
@@ -72,7 +73,7 @@ public sealed partial class GameUI
                 return;
             }
             SetMirrored(_levelText, "Level " + manager.Level.ToString(CultureInfo.InvariantCulture));
-            _moneyText.Text = manager.Money.ToString(CultureInfo.InvariantCulture);
+            ShowMoney(manager, _moneyText);
             SlideIn(_moneyPanel, new Vec3(MoneySlide, 0f, 0f));
             SlideIn(_progressPanel, new Vec3(0f, ProgressSlide, 0f));
         }
@@ -115,11 +116,12 @@ public sealed partial class GameUI
         Invoke(nameof(ShowWinPanel), delay);
     }
 
-    /// <summary>Multiplies the reward the win button will pay, as a watched ad does.</summary>
+    /// <summary>Multiplies the reward the win button will pay, as a watched ad does; a count in progress stops at the new sum.</summary>
     public void MultiplyReward(int factor)
     {
         if (_rewardText is not null)
         {
+            StopRewardCount();
             ShowReward(_rewardText, _money * factor);
         }
     }
@@ -130,7 +132,19 @@ public sealed partial class GameUI
         _money = reward;
     }
 
-    public void ShowWinPanel() => _winPanel?.SetActive(true);
+    /// <summary>The win panel comes up and its reward counts up from 0 to the text set before.</summary>
+    public void ShowWinPanel()
+    {
+        if (_winPanel is null)
+        {
+            return;
+        }
+        _winPanel.SetActive(true);
+        if (_rewardText is not null)
+        {
+            _rewardCount = StartTask(CountUp(_rewardText, "REWARD: ", 0, _money, "$"));
+        }
+    }
 
     /// <summary>Pays the reward, advances the level, stores both and loads the next level's scene.</summary>
     public void WinButtonClick()
@@ -140,8 +154,9 @@ public sealed partial class GameUI
         {
             return;
         }
-        manager.Money += _money;
-        manager.Level += 1;
+        // A counter at its end stays there; wrapping would make Level negative and load nothing.
+        manager.Money = MathUtil.SaturatingAdd(manager.Money, _money);
+        manager.Level = MathUtil.SaturatingAdd(manager.Level, 1);
         World.Prefs.SetInt(GlobalGameManager.LevelKey, manager.Level);
         World.Prefs.SetInt(GlobalGameManager.MoneyKey, manager.Money);
         manager.LoadNextScene();

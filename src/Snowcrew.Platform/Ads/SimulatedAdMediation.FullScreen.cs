@@ -144,7 +144,7 @@ public sealed partial class SimulatedAdMediation
         var p = Presentation;
         if (p.CountdownSeconds > 0f)
         {
-            p.CountdownSeconds = MathF.Max(0f, p.CountdownSeconds - Time.DeltaTime);
+            p.CountdownSeconds = MathF.Max(0f, p.CountdownSeconds - Time.RealDeltaTime);
         }
         if (p.CountdownSeconds <= 0f)
         {

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Services;
 
@@ -11,7 +13,7 @@ namespace Snowcrew.Platform.Ads;
 /// button (read from the world's pointer) dismisses them. Every callback runs in this component's
 /// per-frame call or inside the call that caused it, so all on the main thread.
 /// </summary>
-public sealed partial class SimulatedAdMediation : Component, IAdMediation, IAdPlacementStatus
+public sealed partial class SimulatedAdMediation : Component, IAdMediation, IAdPlacementStatus, IPointerOverlay
 {
     private const float BannerHeight = 150f;
     private const float BannerFixedWidth = 960f;
@@ -62,7 +64,8 @@ public sealed partial class SimulatedAdMediation : Component, IAdMediation, IAdP
     /// <summary>Called when the component is added: reads the network's settings.</summary>
     protected override void Awake()
     {
-        var loaded = World.Resources.Load<SimulatedAdSettings>("SimulatedAds");
+        World.PointerOverlays.Add(this);
+        var loaded = World.Resources.Load<SimulatedAdSettings>("SimulatedAds", PlatformJson.Default);
         if (loaded is not null)
         {
             loaded.Validate();
@@ -83,6 +86,23 @@ public sealed partial class SimulatedAdMediation : Component, IAdMediation, IAdP
         FinishLoad(_interstitial, now);
         FinishLoad(_rewarded, now);
         StepCard();
+    }
+
+    /// <summary>A full-screen card stops game time, so it counts down and takes taps here meanwhile.</summary>
+    protected override void UpdateWhilePaused() => StepCard();
+
+    protected override void OnDestroy() => World.PointerOverlays.Remove(this);
+
+    /// <summary>A shown card covers the whole screen; the banner and the rectangle cover their own places.</summary>
+    public bool Covers(Vector2 screenPoint, int screenWidth, int screenHeight)
+    {
+        var p = Presentation;
+        if (p.FullScreenVisible)
+        {
+            return true;
+        }
+        var tap = AdScreen.ToReference(screenPoint, screenWidth, screenHeight);
+        return (p.BannerVisible && p.Banner.Contains(tap)) || (p.MrecVisible && p.Mrec.Contains(tap));
     }
 
     public void SetSdkKey(string sdkKey) => SdkKeySet = sdkKey.Length > 0;

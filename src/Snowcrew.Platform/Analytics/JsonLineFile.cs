@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Snowcrew.Engine.Logging;
+using Snowcrew.Engine.Prefs;
 using Snowcrew.Engine.Services;
 
 namespace Snowcrew.Platform.Analytics;
@@ -33,8 +34,7 @@ internal sealed class JsonLineFile
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                using var stream = OpenForAppend();
                 return DependencyStatus.Available;
             }
             catch (UnauthorizedAccessException)
@@ -48,6 +48,7 @@ internal sealed class JsonLineFile
         }
     }
 
+    /// <summary>Adds the line; a file that cannot take it is reported once and never throws.</summary>
     public void Append(JsonObject line)
     {
         if (FilePath is null)
@@ -59,8 +60,9 @@ internal sealed class JsonLineFile
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                File.AppendAllText(FilePath, text);
+                using var stream = OpenForAppend();
+                using var writer = new StreamWriter(stream);
+                writer.Write(text);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -71,6 +73,18 @@ internal sealed class JsonLineFile
                 }
             }
         }
+    }
+
+    /// <summary>The analytics folder and its files are for their owner only, like the saved preferences.</summary>
+    private FileStream OpenForAppend()
+    {
+        UserDataFolder.Ensure(Path.GetDirectoryName(FilePath)!);
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        return new FileStream(FilePath!, options);
     }
 
     /// <summary>The wall-clock time of a line, in UTC.</summary>

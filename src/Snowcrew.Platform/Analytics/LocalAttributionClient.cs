@@ -27,7 +27,7 @@ public sealed class LocalAttributionClient : Component, IAttributionClient
         AppId = appId;
         IsDebug = isDebug;
         DeveloperKeySet = developerKey.Length > 0;
-        var file = new JsonLineFile(World.Options.DataDirectory, "attribution.jsonl", Log);
+        var file = new JsonLineFile(World.DataDirectory, "attribution.jsonl", Log);
         file.Append(new JsonObject
         {
             ["time"] = JsonLineFile.Now(),

@@ -24,7 +24,7 @@ public sealed class LocalEventAnalytics : IEventAnalytics, IEventLog
     {
         _world = world;
         _checkDelay = checkDelay;
-        _file = new JsonLineFile(world.Options.DataDirectory, "events.jsonl", world.Log);
+        _file = new JsonLineFile(world.DataDirectory, "events.jsonl", world.Log);
     }
 
     /// <summary>The file the events go to; null when the world has no data folder.</summary>
@@ -118,7 +118,7 @@ public sealed class LocalEventAnalytics : IEventAnalytics, IEventLog
         var parameters = new JsonArray();
         foreach (var p in e.Parameters)
         {
-            parameters.Add(new JsonObject
+            parameters.Add((JsonNode)new JsonObject
             {
                 ["name"] = p.Name,
                 ["kind"] = p.Kind == EventParameterKind.Text ? "text" : "integer",

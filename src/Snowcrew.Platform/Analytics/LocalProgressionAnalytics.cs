@@ -17,7 +17,7 @@ public sealed class LocalProgressionAnalytics : IProgressionAnalytics
     public LocalProgressionAnalytics(GameWorld world)
     {
         _world = world;
-        _file = new JsonLineFile(world.Options.DataDirectory, "progression.jsonl", world.Log);
+        _file = new JsonLineFile(world.DataDirectory, "progression.jsonl", world.Log);
     }
 
     public string? FilePath => _file.FilePath;

@@ -20,7 +20,7 @@ public sealed class LocalSocialPlatform : ISocialPlatform
     public LocalSocialPlatform(GameWorld world)
     {
         _world = world;
-        _file = new JsonLineFile(world.Options.DataDirectory, "social.jsonl", world.Log);
+        _file = new JsonLineFile(world.DataDirectory, "social.jsonl", world.Log);
     }
 
     public bool IsInitialized { get; private set; }

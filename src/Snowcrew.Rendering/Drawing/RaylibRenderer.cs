@@ -12,7 +12,7 @@ namespace Snowcrew.Rendering.Drawing;
 /// <summary>
 /// Draws a world into the open window each frame: the sky, the 3D scene through the first
 /// enabled camera, the effects, the screen-space UI, then over them the shown ads, the developer
-/// overlay and the immediate-mode layer; then it plays the frame's sounds. Create it after the window is open
+/// overlay and the immediate-mode layer; then it plays the frame's sounds and passes the frame's rumble to the gamepads. Create it after the window is open
 /// and dispose it before the window closes (it owns GPU resources).
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
@@ -27,10 +27,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly DeveloperOverlayDrawer _developer;
     private readonly GuiDrawer _gui;
     private readonly AudioPlayer _audio;
+    private readonly Action<string> _report;
+    private readonly ScreenNotes _notes;
+    private readonly ScaledScene _scaled = new();
     private string? _screenshotPath;
+    private long _lastFrameStart;
 
-    public RaylibRenderer(string contentRoot, Action<string> report)
+    /// <summary>Loads the drawing resources; the 3D scene draws at full resolution unless a render scale is given.</summary>
+    public RaylibRenderer(string contentRoot, Action<string> report, RenderScale? scale = null)
     {
+        Scale = scale ?? RenderScale.Fixed(1f);
+        _report = report;
         _meshes = new MeshLibrary();
         _textures = new TextureLibrary(contentRoot, report);
         _font = new GameFont(contentRoot);
@@ -41,10 +48,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _ads = new AdDrawer(_textures, text);
         _developer = new DeveloperOverlayDrawer(text);
         _gui = new GuiDrawer(text);
-        _audio = new AudioPlayer(report);
+        _notes = new ScreenNotes(text);
+        _audio = new AudioPlayer(contentRoot, report);
     }
 
     public DrawStats Stats => _scene.Stats;
+
+    /// <summary>The resolution share of the 3D scene; the HUD and overlays always draw at full size.</summary>
+    public RenderScale Scale { get; }
+
+    /// <summary>Shows a short line at the top of the screen for a few seconds.</summary>
+    public void ShowNote(string text) => _notes.Show(text);
 
     /// <summary>Saves the next drawn frame as a PNG at the path.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -52,24 +66,34 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Set when the last requested screenshot has been written.</summary>
     public string? LastScreenshot { get; private set; }
 
+    /// <summary>Why the last screenshot that failed could not be written; a full disk or a lost folder costs the picture, not the game.</summary>
+    public string? ScreenshotError { get; private set; }
+
     public void Draw(GameWorld world)
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_lastFrameStart != 0)
+        {
+            Scale.FrameTook(System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameStart, now).TotalSeconds);
+        }
+        _lastFrameStart = now;
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
         var camera = world.Rendering.MainCamera;
         if (camera is null)
         {
             Raylib.ClearBackground(new Color(20, 24, 40, 255));
         }
+        else if (Scale.Value < 1f)
+        {
+            _scaled.Begin(width, height, Scale.Value);
+            DrawScene(world, camera, _scaled.Width, _scaled.Height, height);
+            _scaled.End(width, height);
+        }
         else
         {
-            SkyDrawer.Draw(camera, width, height);
-            _scene.BeginCamera(camera, width, height);
-            _scene.Draw(world, camera, height);
-            _effects.Draw(world, camera, _scene.GroundCurve);
-            _scene.EndCamera();
-            _scene.Stats.Particles = _effects.ParticlesDrawn;
+            DrawScene(world, camera, width, height, height);
         }
         world.UI.Layout(width, height);
         _ui.Draw(world.UI, height);
@@ -77,11 +101,46 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
-            Screenshot.Save(path);
-            LastScreenshot = path;
+            try
+            {
+                Screenshot.Save(path);
+                LastScreenshot = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ScreenshotError = $"screenshot {path} could not be written ({e.Message})";
+                _report(ScreenshotError);
+            }
         }
         Raylib.EndDrawing();
         _audio.Update(world);
+        PassRumble(world);
+    }
+
+    /// <summary>Sky, scene and effects into the current target; detail is chosen for the window's height.</summary>
+    private void DrawScene(GameWorld world, Engine.Rendering.Camera camera, int width, int height, int windowHeight)
+    {
+        SkyDrawer.Draw(camera, width, height);
+        _scene.BeginCamera(camera, width, height);
+        _scene.Draw(world, camera, windowHeight);
+        _effects.Draw(world, camera, _scene.GroundCurve);
+        _scene.EndCamera();
+        _scene.Stats.Particles = _effects.ParticlesDrawn;
+    }
+
+    private static void PassRumble(GameWorld world)
+    {
+        if (!world.Rumble.TryTake(out var strength, out var seconds))
+        {
+            return;
+        }
+        for (var pad = 0; pad < 4; pad++)
+        {
+            if (Raylib.IsGamepadAvailable(pad))
+            {
+                Raylib.SetGamepadVibration(pad, strength, strength, seconds);
+            }
+        }
     }
 
     private void DrawOverlays(GameWorld world, int width, int height)
@@ -96,6 +155,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _developer.Draw(overlay, width, height);
         }
         _gui.Draw(world.Gui);
+        _notes.Draw(world, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -103,6 +163,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _audio.Dispose();
+        _scaled.Dispose();
         _effects.Dispose();
         _scene.Dispose();
         _font.Dispose();

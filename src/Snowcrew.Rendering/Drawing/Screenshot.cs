@@ -19,7 +19,7 @@ public static class Screenshot
         {
             if (!Raylib.ExportImage(image, path))
             {
-                throw new IOException($"the screenshot could not be written to {path}");
+                throw new IOException("the image could not be saved there");
             }
         }
         finally

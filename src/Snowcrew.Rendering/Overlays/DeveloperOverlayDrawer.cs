@@ -10,10 +10,10 @@ namespace Snowcrew.Rendering.Overlays;
 /// </summary>
 public sealed class DeveloperOverlayDrawer
 {
-    private const float Left = 30f;
-    private const float Right = 1050f;
-    private const float Top = 1880f;
-    private const float Bottom = 250f;
+    private static readonly float Left = IDeveloperOverlay.Panel.X;
+    private static readonly float Right = IDeveloperOverlay.Panel.X + IDeveloperOverlay.Panel.Width;
+    private static readonly float Top = IDeveloperOverlay.Panel.Y + IDeveloperOverlay.Panel.Height;
+    private static readonly float Bottom = IDeveloperOverlay.Panel.Y;
     private const float Row = 54f;
     private const float Indent = 30f;
     private const float TextSize = 32f;

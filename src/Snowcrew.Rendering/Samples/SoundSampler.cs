@@ -6,7 +6,7 @@ namespace Snowcrew.Rendering.Samples;
 /// <summary>Plays each of the game's sounds in turn through an audio source on its object, one every interval.</summary>
 public sealed class SoundSampler : Component
 {
-    private static readonly string[] Clips = ["scoop", "hit", "pop", "win"];
+    private static readonly string[] Clips = ["scoop", "hit", "smash", "finish"];
 
     [SerializeField]
     public float Interval = 0.8f;

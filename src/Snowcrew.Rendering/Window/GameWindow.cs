@@ -1,17 +1,27 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Snowcrew.Rendering.Window;
 
 /// <summary>The resizable game window; one per process. Dispose closes it.</summary>
+/// <remarks>
+/// The window paces its own frames instead of letting the drawing call sleep: while it waits
+/// for the next frame it polls the devices every millisecond, so input shorter than a frame is
+/// collected. Full screen is a borderless window at the monitor's size, so the frame is drawn
+/// at the size it is shown at; the windowed size and place come back on the way out.
+/// </remarks>
 public sealed class GameWindow : IDisposable
 {
+    private readonly Stopwatch _frameWatch = Stopwatch.StartNew();
     private bool _open;
+    private double _frameSeconds;
+    private string _title = "";
+    private (int X, int Y, int Width, int Height) _windowed;
 
     private GameWindow()
     {
     }
 
-    /// <summary>Opens the window, or says why it cannot (no display) without touching native code.</summary>
     /// <summary>What the publisher reports as the graphics device: the OpenGL profile the window got.</summary>
     public string GraphicsDeviceName => "OpenGL " + Rlgl.GetVersion() switch
     {
@@ -23,6 +33,7 @@ public sealed class GameWindow : IDisposable
         _ => "(unknown)",
     };
 
+    /// <summary>Opens the window, or says why it cannot (no display) without touching native code.</summary>
     public static GameWindow Open(WindowSettings settings)
     {
         if (DisplayCheck.WhyNoDisplay() is { } reason)
@@ -47,14 +58,66 @@ public sealed class GameWindow : IDisposable
         }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(settings.TargetFps);
-        return new GameWindow { _open = true };
+        Raylib.SetTargetFPS(0);
+        WindowIcon.Apply();
+        return new GameWindow
+        {
+            _open = true,
+            _title = settings.Title,
+            _frameSeconds = settings.TargetFps > 0 ? 1.0 / settings.TargetFps : 0.0,
+        };
+    }
+
+    public bool IsFullScreen { get; private set; }
+
+    /// <summary>Polls the devices until the next frame is due, calling back after every poll.</summary>
+    public void WaitForNextFrame(Action afterPoll)
+    {
+        afterPoll();
+        while (_frameWatch.Elapsed.TotalSeconds < _frameSeconds)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            afterPoll();
+        }
+        _frameWatch.Restart();
+    }
+
+    /// <summary>Sets the title when it changed.</summary>
+    public void SetTitle(string title)
+    {
+        if (title != _title)
+        {
+            _title = title;
+            Raylib.SetWindowTitle(title);
+        }
     }
 
     /// <summary>The user asked to close the window (its close button).</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    public void ToggleFullscreen() => Raylib.ToggleFullscreen();
+    /// <summary>To a borderless window covering the monitor, or back to the windowed size and place.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullScreen)
+        {
+            var place = Raylib.GetWindowPosition();
+            _windowed = ((int)place.X, (int)place.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var monitor = Raylib.GetCurrentMonitor();
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
+            Raylib.SetWindowPosition((int)origin.X, (int)origin.Y);
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            IsFullScreen = true;
+        }
+        else
+        {
+            Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
+            Raylib.SetWindowSize(_windowed.Width, _windowed.Height);
+            Raylib.SetWindowPosition(_windowed.X, _windowed.Y);
+            IsFullScreen = false;
+        }
+    }
 
     public void Dispose()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Services;
@@ -10,7 +11,7 @@ namespace Snowcrew.Services.Debug;
 /// interstitial or a rewarded ad and toggle the banner and the medium rectangle. This is its state;
 /// the window draws it. Sits on the integration object.
 /// </summary>
-public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay
+public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay, IPointerOverlay
 {
     /// <summary>How many of the latest events the stream keeps.</summary>
     public const int StreamLength = 12;
@@ -71,6 +72,7 @@ public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay
     protected override void Awake()
     {
         World.Services.DeveloperOverlay = this;
+        World.PointerOverlays.Add(this);
         m_integration = GetComponent<BrisvaneIntegration>();
         m_analytics = World.Services.EventAnalytics as IEventLog;
         if (m_analytics is not null)
@@ -80,6 +82,11 @@ public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay
     }
 
     /// <summary>Every frame: F1 toggles the overlay; while it is open a tap on a button runs it.</summary>
+    protected override void UpdateWhilePaused() => Update();
+
+    public bool Covers(Vector2 screenPoint, int screenWidth, int screenHeight) =>
+        Visible && IDeveloperOverlay.Panel.Contains(AdScreen.ToReference(screenPoint, screenWidth, screenHeight));
+
     protected override void Update()
     {
         if (Input.KeyPressed(EngineKey.F1))
@@ -103,6 +110,7 @@ public sealed class BrisvaneDeveloperOverlay : Component, IDeveloperOverlay
 
     protected override void OnDestroy()
     {
+        World.PointerOverlays.Remove(this);
         if (World.Services.DeveloperOverlay == this)
         {
             World.Services.DeveloperOverlay = null;

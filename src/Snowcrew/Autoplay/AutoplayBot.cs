@@ -286,8 +286,11 @@ public sealed partial class AutoplayBot
     {
         GameObject? best = null;
         var bestD = float.MaxValue;
-        foreach (var go in _world.Objects)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var objects = _world.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.ActiveInHierarchy || go.GetComponent<DigObject>() is not { } dig || dig.GetComponent<Collider>() is not { Enabled: true })
             {
                 continue;
@@ -396,8 +399,10 @@ public sealed partial class AutoplayBot
     {
         Vector2? best = null;
         var bestArea = -1f;
-        foreach (var e in _world.UI.Elements)
+        var elements = _world.UI.Elements;
+        for (var i = 0; i < elements.Count; i++)
         {
+            var e = elements[i];
             if (!e.Graphic.Transform.IsChildOf(root.Transform) || !e.Graphic.IsActiveAndEnabled)
             {
                 continue;

@@ -1,8 +1,10 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
+using Snowcrew.Engine.Math;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Gathering;
 using Snowcrew.Game.Hill;
+using Snowcrew.Game.Shop;
 
 namespace Snowcrew.App.Autoplay;
 
@@ -16,19 +18,46 @@ public sealed class AutoplayRunner
 
     private readonly GameHost _host;
     private readonly AutoplayBot _bot;
+    private readonly Func<bool> _step;
     private LevelResult? _pending;
     private string _scene = "";
     private float _sceneStart;
 
-    public AutoplayRunner(GameHost host, AutoplayBot bot)
+    /// <param name="step">Runs one frame and says whether to go on (the window's runs until it is closed); by default a host frame.</param>
+    public AutoplayRunner(GameHost host, AutoplayBot bot, Func<bool>? step = null)
     {
         _host = host;
         _bot = bot;
+        _step = step ?? (() =>
+        {
+            host.Step();
+            return true;
+        });
         _bot.WinButtonTapping += OnWinTap;
         host.World.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
-    /// <summary>Plays until the given number of levels ended; each result is handed over as it comes.</summary>
+    /// <summary>
+    /// Plays the levels with a line each, then the summary line; 0 when every one was won, else 1.
+    /// The same lines and code whether a window shows the play or not.
+    /// </summary>
+    public int PlayAndReport(int levels, TextWriter output)
+    {
+        var spent = 0;
+        _bot.UpgradeBuying += (id, price) =>
+        {
+            spent += price;
+            output.WriteLine($"shop: {id} for {price}$");
+        };
+        var results = Play(levels, r => output.WriteLine(r.Line()));
+        var won = results.Count(r => r.Won);
+        var failed = levels - won;
+        var rewards = results.Sum(r => r.Reward);
+        output.WriteLine($"autoplay: {won} won, {failed} failed; rewards {rewards}$, spent {spent}$");
+        return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>Plays until the given number of levels ended (or the step says stop); each result is handed over as it comes.</summary>
     public IReadOnlyList<LevelResult> Play(int levels, Action<LevelResult> onLevel)
     {
         var results = new List<LevelResult>();
@@ -38,7 +67,10 @@ public sealed class AutoplayRunner
             var started = _host.World.Time.Time;
             while (_pending is null && _host.World.Time.Time - started < LevelTimeLimit)
             {
-                _host.Step();
+                if (!_step())
+                {
+                    return results;
+                }
             }
             var result = _pending ?? Snapshot(won: false, reward: 0);
             results.Add(result);
@@ -47,7 +79,14 @@ public sealed class AutoplayRunner
             {
                 break;
             }
-            _host.RunUntil(() => _scene != result.Scene || GameController.Instance is { IsGame: false }, 5f);
+            var tapped = _host.World.Time.Time;
+            while (_scene == result.Scene && GameController.Instance is not { IsGame: false } && _host.World.Time.Time - tapped < 5f)
+            {
+                if (!_step())
+                {
+                    return results;
+                }
+            }
         }
         return results;
     }
@@ -74,11 +113,11 @@ public sealed class AutoplayRunner
             Distance = FinishObject.Instance?.GetFinishDistance() ?? 0,
             SmashBonus = FinishObject.Instance?.SmashBonus ?? 0,
             Reward = reward,
-            Money = (manager?.Money ?? 0) + reward,
+            Money = MathUtil.SaturatingAdd(manager?.Money ?? 0, reward),
             SnowParts = controller?.SnowPartTotalCount ?? 0,
             Gathered = controller?.SnowPartCurrentCount ?? 0,
             ObstaclesHit = player?.HitsTaken ?? 0,
-            StickmenFreed = (player?.StickmanCount ?? 1) - 1,
+            StickmenFreed = (player?.StickmanCount ?? 1) - 1 - UpgradeEffects.ExtraStickmen(_host.World.Prefs),
             GateOpened = FinishObject.Instance?.DoorIsOpen ?? false,
             PlayTime = _host.World.Time.Time - _sceneStart,
         };

@@ -17,18 +17,6 @@ public static class HeadlessAutoplay
             host.RunFrames(frames ?? int.MaxValue);
             return 0;
         }
-        var runner = new AutoplayRunner(host, input.Bot);
-        var spent = 0;
-        input.Bot.UpgradeBuying += (id, price) =>
-        {
-            spent += price;
-            output.WriteLine($"shop: {id} for {price}$");
-        };
-        var results = runner.Play(levels.Value, r => output.WriteLine(r.Line()));
-        var won = results.Count(r => r.Won);
-        var failed = levels.Value - won;
-        var rewards = results.Sum(r => r.Reward);
-        output.WriteLine($"autoplay: {won} won, {failed} failed; rewards {rewards}$, spent {spent}$");
-        return failed == 0 ? 0 : 1;
+        return new AutoplayRunner(host, input.Bot).PlayAndReport(levels.Value, output);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Snowcrew.App.Startup;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Input;
+using Snowcrew.Engine.Logging;
 using Snowcrew.Game.Flow;
 
 namespace Snowcrew.App.Autoplay;
@@ -20,15 +21,28 @@ public static class LevelValidation
             var finger = new ScriptedInput(options.Width, options.Height);
             using var host = new GameHost(Boot.CreateWorld(options with { DataDirectory = folder }), new FixedClock(Boot.HeadlessFrameDuration), finger);
             host.World.Log.EchoToStandardError = false;
+            var errors = new List<string>();
+            host.World.Log.LineWritten += (level, line) =>
+            {
+                if (level == LogLevel.Error)
+                {
+                    errors.Add(line);
+                }
+            };
             Boot.StartScene(host.World, options.Scene);
             host.Step();
             var count = GlobalGameManager.Instance?.SceneNames.Count ?? 0;
             var input = new AutoplayInput(finger, null);
-            input.Bot = new AutoplayBot(host.World, finger);
+            // The table measures the levels as authored, without upgrades.
+            input.Bot = new AutoplayBot(host.World, finger) { Spends = false };
             host.Input = input;
             var results = new AutoplayRunner(host, input.Bot).Play(count, _ => { });
             Console.Out.Write(Table(results));
-            return results.Count == count && results.All(r => r.Won && r.GateOpened) ? 0 : 1;
+            foreach (var line in errors)
+            {
+                Console.Error.WriteLine(line);
+            }
+            return errors.Count == 0 && count > 0 && results.Count == count && results.All(r => r.Won && r.GateOpened) ? 0 : 1;
         }
         finally
         {

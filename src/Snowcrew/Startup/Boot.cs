@@ -27,7 +27,7 @@ public static class Boot
     /// <summary>Runs to the end; the exit code is 0 on success, 2 for bad options, 1 for a failure.</summary>
     public static int Run(AppOptions options)
     {
-        if (Validate(options) is { } problem)
+        if ((Validate(options) ?? ScreenshotTarget.WhyNotWritable(options.Screenshot)) is { } problem)
         {
             Console.Error.WriteLine($"snowcrew: {problem}");
             return 2;
@@ -41,6 +41,12 @@ public static class Boot
             if (options.ValidateLevels)
             {
                 return LevelValidation.Run(options);
+            }
+            if (options.WriteSchema is { } contentRoot)
+            {
+                Engine.Content.ContentSchema.Write(contentRoot, Engine.Content.ContentSchema.Build());
+                Console.WriteLine($"schemas written to {Path.Combine(contentRoot, Engine.Content.ContentSchema.Folder)}");
+                return 0;
             }
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
@@ -69,7 +75,7 @@ public static class Boot
         {
             return "--levels needs --autoplay";
         }
-        if (o.FixedFrameTime is <= 0f or > GameTime.MaxFrameTime)
+        if (o.FixedFrameTime is { } frameTime && !(frameTime > 0f && frameTime <= GameTime.MaxFrameTime))
         {
             return $"--fixed-frame-time must be above 0 and at most 1/3 s (got {o.FixedFrameTime})";
         }
@@ -85,6 +91,10 @@ public static class Boot
         {
             return e.Message.Split(" (Parameter")[0];
         }
+        if (o.RenderScale != AppOptions.AutomaticRenderScale && ParseRenderScale(o.RenderScale) is null)
+        {
+            return $"--render-scale takes auto or a number from 0.25 to 1 (got \"{o.RenderScale}\")";
+        }
         if (o.Headless && o.Screenshot is not null)
         {
             return "--screenshot needs a window; leave out --headless";
@@ -95,6 +105,20 @@ public static class Boot
         }
         return null;
     }
+
+    /// <summary>
+    /// The render scale the options ask for (valid options assumed); "auto" keeps full scale for
+    /// runs meant to be repeatable (a fixed frame time or a screenshot).
+    /// </summary>
+    public static RenderScale RenderScaleFor(AppOptions o) =>
+        ParseRenderScale(o.RenderScale) is { } fixedScale ? RenderScale.Fixed(fixedScale)
+        : o.FixedFrameTime is not null || o.Screenshot is not null ? RenderScale.Fixed(1f)
+        : RenderScale.Automatic();
+
+    private static float? ParseRenderScale(string text) =>
+        float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && v >= 0.25f && v <= 1f
+            ? v
+            : null;
 
     public static WorldOptions WorldOptionsFor(AppOptions o) => new()
     {
@@ -153,15 +177,17 @@ public static class Boot
             throw new StartupException(reason);
         }
         var worldOptions = WorldOptionsFor(o);
-        using var window = GameWindow.Open(new WindowSettings { Width = o.Width, Height = o.Height, Antialiasing = o.Antialiasing });
-        using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"));
+        using var window = GameWindow.Open(new WindowSettings { Width = o.Width, Height = o.Height, Antialiasing = o.Antialiasing, Title = AppVersion.WindowTitle });
+        using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"), RenderScaleFor(o));
         var world = CreateWorld(o);
         world.Device.GraphicsDeviceName = window.GraphicsDeviceName;
-        IInputSource input = new WindowInput(world);
+        using var windowInput = new WindowInput(world);
+        IInputSource input = windowInput;
+        AutoplayBot? bot = null;
         if (o.Autoplay)
         {
             var autoplay = new AutoplayInput(new ScriptedInput(o.Width, o.Height), input);
-            autoplay.Bot = new AutoplayBot(world, autoplay.Finger);
+            autoplay.Bot = bot = new AutoplayBot(world, autoplay.Finger);
             input = autoplay;
         }
         IFrameClock clock = o.FixedFrameTime is { } step ? new FixedClock(step) : new WindowClock();
@@ -172,7 +198,13 @@ public static class Boot
         {
             overlay.Visible = true;
         }
-        new WindowRunner(host, window, renderer, worldOptions.DataDirectory!).Run(o.Frames, o.Screenshot);
-        return 0;
+        var runner = new WindowRunner(host, window, renderer, windowInput, worldOptions.DataDirectory!);
+        if (bot is not null && o.Levels is { } levels)
+        {
+            return new AutoplayRunner(host, bot, runner.Frame).PlayAndReport(levels, Console.Out);
+        }
+        runner.Run(o.Frames, o.Screenshot, o.ReportLaunch);
+        // The renderer has said why in its one line.
+        return renderer.ScreenshotError is null ? 0 : 2;
     }
 }

@@ -58,12 +58,73 @@ public class BrokenContentTests
             ["scenes/bad.json", "line 3, column 17", "malformed JSON"] },
         { "key given twice", "bad", "{ \"objects\": [ { \"name\": \"A\", \"name\": \"B\" } ] }",
             ["scenes/bad.json", "line 1, column 31", "malformed JSON", "key \"name\" is given twice"] },
+        { "escaped half of a surrogate pair in a name", "bad", "{ \"objects\": [ { \"name\": \"A\\ud800\" } ] }",
+            ["scenes/bad.json", "cannot be read"] },
+        { "nesting deeper than the parser allows", "bad", Scene($$"""{ "type": "KindsProbe", "fields": { "Curves": {{new string('[', 200)}}{{new string(']', 200)}} } }"""),
+            ["scenes/bad.json", "malformed JSON", "depth"] },
+        { "scale past the limit", "bad", """{ "objects": [ { "name": "A", "transform": { "scale": [1, 9e18, 1] } } ] }""",
+            ["scenes/bad.json", "object \"A\"", "transform.scale", "out of range", "10000"] },
+        { "position past the limit", "bad", """{ "objects": [ { "name": "A", "transform": { "position": [0, 0, -2e6] } } ] }""",
+            ["object \"A\"", "transform.position", "out of range"] },
+        { "number too large for a float", "bad", Scene("""{ "type": "Mover", "fields": { "Speed": 1e39 } }"""),
+            ["Mover.Speed", "1e39 does not fit", "Single"] },
+        { "collider size out of range", "bad", Scene("""{ "type": "BoxCollider", "fields": { "_size": [1, 9e18, 1] } }"""),
+            ["scenes/bad.json", "Crowd/Ball", "BoxCollider._size[1]", "9e18 is out of range", "between 0 and 10000"] },
+        { "negative radius", "bad", Scene("""{ "type": "SphereCollider", "fields": { "_radius": -1 } }"""),
+            ["SphereCollider._radius", "-1 is out of range"] },
+        { "capsule axis that is none", "bad", Scene("""{ "type": "CapsuleCollider", "fields": { "_direction": 3 } }"""),
+            ["CapsuleCollider._direction", "3 is out of range", "between 0 and 2"] },
+        { "too many particles", "bad", Scene("""{ "type": "ParticleSystem", "fields": { "MaxParticles": 2000000000 } }"""),
+            ["ParticleSystem.MaxParticles", "out of range", "100000"] },
         { "missing scene", "nothing-here", Good, ["missing scene \"nothing-here\"", "scenes/nothing-here.json"] },
         { "scene name with a path", "../scenes/bad", Good, ["\"../scenes/bad\" is not a plain scene name"] },
         { "scene name in a sub-folder", "sub/bad", Good, ["\"sub/bad\" is not a plain scene name"] },
         { "absolute scene name", "/etc/passwd", Good, ["\"/etc/passwd\" is not a plain scene name"] },
         { "parent folder as scene name", "..", Good, ["\"..\" is not a plain scene name"] },
     };
+
+    /// <summary>Bytes that are not UTF-8, where System.Text.Json only notices when the text is read.</summary>
+    public static TheoryData<string, byte[], string[]> Undecodable => new()
+    {
+        { "in a key", Bytes("{ \"objects\": [ { \"na", [0xFF], "me\": \"A\" } ] }"), ["scenes/bad.json", "line 1, column 21", "not UTF-8 text (byte 0xFF)"] },
+        { "in a text", Bytes("{ \"objects\": [\n  { \"name\": \"A", [0xC3, 0x28], "\" } ] }"), ["scenes/bad.json", "line 2, column 15", "not UTF-8 text (byte 0xC3)"] },
+        { "an encoded surrogate", Bytes("{ \"objects\": [ { \"name\": \"", [0xED, 0xA0, 0x80], "\" } ] }"), ["scenes/bad.json", "not UTF-8 text (byte 0xED)"] },
+        { "cut off at the end", Bytes("{ \"objects\": [] }", [0xE2, 0x82], ""), ["scenes/bad.json", "not UTF-8 text"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Undecodable))]
+    public void A_scene_that_is_not_UTF_8_is_refused_with_the_line_and_column_and_the_old_scene_keeps_running(string where, byte[] bad, string[] expected)
+    {
+        using var content = new ContentFolder().Scene("good", Good);
+        File.WriteAllBytes(Path.Combine(content.Root, "scenes", "bad.json"), bad);
+        using var host = content.HostWith("good");
+
+        host.World.Scenes.LoadScene("bad");
+        host.RunFrames(2);
+
+        var error = host.World.Scenes.LastLoadError!;
+        foreach (var part in expected)
+        {
+            Assert.True(error.Contains(part, StringComparison.Ordinal), $"{where}: \"{part}\" is not in: {error}");
+        }
+        Assert.Equal("good", host.World.Scenes.ActiveSceneName);
+        Assert.NotNull(host.World.FindByName("Runner"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_at_the_start_of_a_scene_or_prefab_is_accepted()
+    {
+        using var content = new ContentFolder();
+        File.WriteAllBytes(Path.Combine(content.Root, "scenes", "marked.json"), Bytes("", [0xEF, 0xBB, 0xBF], """{ "objects": [ { "prefab": "Part" } ] }"""));
+        File.WriteAllBytes(Path.Combine(content.Root, "prefabs", "Part.json"), Bytes("", [0xEF, 0xBB, 0xBF], """{ "name": "Part", "components": [ { "type": "Mover" } ] }"""));
+        using var host = content.HostWith("marked");
+
+        Assert.NotNull(host.World.FindByName("Part")!.GetComponent<Mover>());
+    }
+
+    private static byte[] Bytes(string before, byte[] middle, string after) =>
+        [.. System.Text.Encoding.UTF8.GetBytes(before), .. middle, .. System.Text.Encoding.UTF8.GetBytes(after)];
 
     [Fact]
     public void A_prefab_pointing_at_a_missing_prefab_stays_refused_on_every_later_load()

@@ -204,6 +204,42 @@ public class FrameOrderTests
         Assert.Equal(1.7f, d.CalledAt, 4);
     }
 
+    internal sealed class WaitAndCall : Component
+    {
+        public float Seconds;
+        public long TaskResumed = -1;
+        public long CallRan = -1;
+
+        protected internal override void Start()
+        {
+            StartTask(Wait());
+            Invoke(nameof(Call), Seconds);
+        }
+
+        public void Call() => CallRan = Time.FrameCount;
+
+        private FrameTask Wait()
+        {
+            yield return new WaitForSeconds(Seconds);
+            TaskResumed = Time.FrameCount;
+        }
+    }
+
+    [Theory]
+    [InlineData(0.02f, 0.5f)]
+    [InlineData(0.1f, 0.3f)]
+    [InlineData(0.02f, 1.7f)]
+    [InlineData(0.25f, 0.5f)]
+    public void A_task_wait_and_a_delayed_call_of_one_length_end_in_the_first_frame_by_which_it_has_passed(float frame, float seconds)
+    {
+        using var host = GameHost.Headless(frameDuration: frame);
+        var w = host.World.CreateObject("w").AddComponent<WaitAndCall>();
+        w.Seconds = seconds;
+        host.RunFrames(1 + (int)MathF.Round(seconds / frame) + 2);
+        var expected = 1 + (long)MathF.Round(seconds / frame);
+        Assert.Equal((expected, expected), (w.TaskResumed, w.CallRan));
+    }
+
     [Fact]
     public void A_cancelled_or_destroyed_call_never_runs()
     {

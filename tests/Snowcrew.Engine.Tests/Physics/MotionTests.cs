@@ -205,4 +205,42 @@ public class MotionTests
         Assert.Equal("ground", after.Collider.GameObject.Name);
         Assert.Equal(Vec3.UnitY, after.Normal);
     }
+
+    [Fact]
+    public void A_collider_under_turned_and_scaled_parents_follows_its_bodys_turns_and_its_own_moves()
+    {
+        using var host = PhysicsScene.Host();
+        var world = host.World;
+        var body = world.CreateObject("body");
+        body.Transform.Position = new Vec3(5, 0, 5);
+        body.Transform.LocalScale = new Vec3(2, 2, 2);
+        PhysicsScene.Body(body, kinematic: true, gravity: false);
+        var arm = world.CreateObject("arm", body.Transform);
+        arm.Transform.LocalPosition = new Vec3(1, 0, 0);
+        arm.Transform.LocalEulerAngles = new Vec3(0, 90, 0);
+        arm.Transform.LocalScale = new Vec3(1, 1, 0.5f);
+        var hand = world.CreateObject("hand", arm.Transform);
+        hand.Transform.LocalPosition = new Vec3(0, 0, 2);
+        var box = hand.AddComponent<BoxCollider>();
+        box.Size = new Vec3(0.5f, 0.5f, 0.5f);
+        box.Center = new Vec3(0, 0.5f, 0);
+
+        void AssertBoxAtItsTransform()
+        {
+            host.Step();
+            var centre = hand.Transform.TransformPoint(box.Center);
+            Assert.True(world.Physics.Raycast(centre + new Vec3(0, 10, 0), -Vec3.UnitY, 20f, out var hit));
+            Assert.Equal("hand", hit.Collider.GameObject.Name);
+            Assert.True(PhysicsScene.Near(hit.Point, centre + new Vec3(0, 0.5f, 0), 1e-3f), $"hit {hit.Point}, centre {centre}");
+        }
+
+        AssertBoxAtItsTransform();
+        body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vec3.UnitY, 0.7f);
+        body.Transform.Position = new Vec3(-3, 1, 4);
+        AssertBoxAtItsTransform();
+        hand.Transform.LocalPosition = new Vec3(0, 0, -2);
+        AssertBoxAtItsTransform();
+        box.Center = new Vec3(0, 1, 0);
+        AssertBoxAtItsTransform();
+    }
 }

@@ -83,19 +83,27 @@ public class PreferenceStoreTests
         Assert.Equal(4, host.World.Prefs.GetInt("Level"));
     }
 
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "empty file", ""u8.ToArray() },
+        { "torn write", "{\"Level\": 3, \"Mon"u8.ToArray() },
+        { "not JSON", "\u0001\u0002garbage"u8.ToArray() },
+        { "an array", "[1, 2]"u8.ToArray() },
+        { "a fraction", "{\"Level\": 1.5}"u8.ToArray() },
+        { "a nested object", "{\"Level\": {\"x\": 1}}"u8.ToArray() },
+        { "a key twice", "{\"Level\": 1, \"Level\": 2}"u8.ToArray() },
+        { "invalid UTF-8 in a text", [.. "{\"Level\": 3, \"UUID\": \"a"u8, 0xC3, 0x28, .. "\"}"u8] },
+        { "invalid UTF-8 in a key", [.. "{\"Le"u8, 0xFF, .. "vel\": 3}"u8] },
+        { "a lone surrogate escape", "{\"UUID\": \"\\ud800\"}"u8.ToArray() },
+    };
+
     [Theory]
-    [InlineData("empty file", "")]
-    [InlineData("torn write", "{\"Level\": 3, \"Mon")]
-    [InlineData("not JSON", "\u0001\u0002garbage")]
-    [InlineData("an array", "[1, 2]")]
-    [InlineData("a fraction", "{\"Level\": 1.5}")]
-    [InlineData("a nested object", "{\"Level\": {\"x\": 1}}")]
-    [InlineData("a key twice", "{\"Level\": 1, \"Level\": 2}")]
-    public void A_damaged_file_is_kept_aside_reported_once_and_play_starts_empty(string damage, string contents)
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_kept_aside_reported_once_and_play_starts_empty(string damage, byte[] contents)
     {
         using var data = new DataFolder();
         Directory.CreateDirectory(data.Path);
-        File.WriteAllText(data.PrefsFile, contents);
+        File.WriteAllBytes(data.PrefsFile, contents);
         using var log = new GameLog(null, false);
         var lines = new List<string>();
         log.LineWritten += (_, line) => lines.Add(line);
@@ -105,7 +113,7 @@ public class PreferenceStoreTests
         Assert.False(prefs.HasKey("Level"));
         var kept = Directory.GetFiles(data.Path, "prefs.json.damaged-*");
         Assert.True(kept.Length == 1, damage);
-        Assert.Equal(contents, File.ReadAllText(kept[0]));
+        Assert.Equal(contents, File.ReadAllBytes(kept[0]));
         Assert.False(File.Exists(data.PrefsFile));
         var line = Assert.Single(lines);
         Assert.Contains(Path.GetFileName(kept[0]), line);

@@ -89,11 +89,20 @@ public sealed class HillRunSceneTests : IDisposable
         CameraControl.Instance!.CameraState = CameraStates.HillCamera;
         controller.StartGame();
         Assert.True(ball.IsRolling);
+        var audio = world.Audio;
+        var roll = On<Engine.Audio.AudioSource>(ball.GameObject, "Sounds/Roll");
+        var noise = On<CameraNoise>(rig, "GameCamera");
+        Assert.Equal(1, audio.Started("hill_start"));
 
         Assert.True(probe.Host.RunUntil(() => snowman.CompareTag(GameObject.Untagged), 3f), "the ball never reached the snowman");
         Assert.False(snowman.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(1, audio.Started("knock"));
+        Assert.True(roll.IsPlaying, "the rolling ball is silent");
+        Assert.True(roll.Pitch < 1f, $"a three-unit ball rolls at pitch {roll.Pitch}");
         Assert.True(probe.Host.RunUntil(() => iceBlock.CompareTag(GameObject.Untagged), 3f), "the ball never reached the ice block");
         Assert.False(LevelFixtureGet<GameObject>(ice, "_wholeModel").ActiveSelf);
+        Assert.Equal(1, audio.Started("smash"));
+        Assert.True(noise.AmplitudeGain > 0f, "the smash did not shake the camera");
         Assert.Equal("HillCamera", brain.ActiveCamera!.GameObject.Name);
 
         Assert.True(probe.Host.RunUntil(() => !ball.IsRolling, 6f), "the roll never ended");
@@ -110,6 +119,9 @@ public sealed class HillRunSceneTests : IDisposable
         var sign = world.FindByName("DistanceSign")!;
         Assert.True(sign.ActiveSelf);
         Assert.Equal($"{distance}m.", sign.GetComponentInChildren<TextSign>()!.Text);
+        Assert.Equal((1, 1, money ? 1 : 0), (audio.Started("stop"), audio.Started("sign"), audio.Started("siren")));
+        probe.Host.RunFrames(2);
+        Assert.False(roll.IsPlaying, "the stopped ball still rumbles");
 
         // The prop flew off and landed on the slope; the ice cells burst, shrank and went out.
         probe.Host.RunSeconds(2f);

@@ -37,6 +37,8 @@ public class FinishTests
 
         level.F.Host.RunSeconds(1.5f);
         Assert.True(level.Hud.WinPanel.ActiveSelf);
+        // The shown panel counts its reward up for a second and settles on the caption.
+        level.F.Host.RunSeconds(1.1f);
         Assert.Equal("REWARD: 12$", level.Hud.RewardText.Text);
         Assert.Equal(12, level.Finish.GetFinishDistance());
     }

@@ -1,4 +1,6 @@
+using Snowcrew.Engine.UI;
 using Snowcrew.Game.Flow;
+using Snowcrew.Game.Hud;
 using Snowcrew.Game.Tests.Flow;
 
 namespace Snowcrew.Game.Tests.Hud;
@@ -7,9 +9,9 @@ public class GameUIInputTests
 {
     private sealed class Level : IDisposable
     {
-        public Level()
+        public Level(float frameDuration = 0.02f)
         {
-            F = new LevelFixture();
+            F = new LevelFixture(frameDuration);
             Controller = F.Add<GameController>("Controller");
             Crowd = TestActors.AddCrowd(F);
             Hud = new HudBuilder(F);
@@ -104,6 +106,77 @@ public class GameUIInputTests
         Assert.False(level.Hud.Ui.IsPlayerHolding);
         Assert.False(level.Hud.Ui.HoldingFromStart);
         Assert.False(level.Crowd.BallAnimator.Enabled, "the crowd received FinishControl");
+    }
+
+    public static TheoryData<int, int> FrameRatesAndLiftFrames()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var fps in new[] { 50, 60, 120, 144 })
+        {
+            for (var frames = 0; frames <= 5; frames++)
+            {
+                data.Add(fps, frames);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FrameRatesAndLiftFrames))]
+    public void A_start_hold_ends_at_the_first_fixed_step_after_the_lift_at_any_frame_rate(int fps, int framesBeforeLift)
+    {
+        using var level = new Level(1f / fps);
+        level.TapStart(540f, 500f);
+        level.F.Pointer.MoveTo(700f, 500f);
+        level.F.Host.RunFrames(framesBeforeLift);
+        Assert.True(level.Hud.Ui.IsPlayerHolding);
+
+        level.F.Pointer.Release();
+        var stepBefore = level.F.World.Time.FixedTime;
+        level.F.Host.Step();
+        // Frames without a fixed step may follow; the lift must wait for the next step, not vanish.
+        while (level.F.World.Time.FixedTime == stepBefore)
+        {
+            Assert.True(level.Hud.Ui.IsPlayerHolding, "nothing can end the hold before a step");
+            level.F.Host.Step();
+        }
+
+        Assert.False(level.Hud.Ui.IsPlayerHolding);
+        Assert.False(level.Hud.Ui.HoldingFromStart);
+        Assert.False(level.Crowd.BallAnimator.Enabled, "the crowd received FinishControl");
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_start_panel_tap_shorter_than_a_frame_starts_the_game_and_ends_its_hold(int fps)
+    {
+        using var level = new Level(1f / fps);
+        var canvas = level.F.Object("TapCanvas").AddComponent<Canvas>();
+        var panel = level.F.Object("Panel", canvas.Transform);
+        panel.AddComponent<RectTransform>().Stretch();
+        panel.AddComponent<UIImage>().RaycastTarget = true;
+        panel.AddComponent<UITouchEvents>().OnPointerDown.Add(new MethodBinding(level.Hud.Ui, nameof(GameUI.StartPanelClick)));
+
+        level.F.Pointer.Press(540f, 500f);
+        level.F.Pointer.Release();
+        level.F.Host.RunFrames(3);
+
+        Assert.False(level.Hud.StartPanel.ActiveSelf);
+        Assert.False(level.Hud.Ui.IsPlayerHolding);
+    }
+
+    [Fact]
+    public void A_release_from_before_a_new_press_does_not_end_the_new_hold()
+    {
+        using var level = new Level(1f / 144f);
+        level.F.Pointer.Press(300f, 300f);
+        level.F.Host.Step();
+        level.F.Pointer.Release();
+        level.F.Host.Step();
+        level.TapStart(540f, 500f);
+        level.F.Host.RunFrames(6);
+        Assert.True(level.Hud.Ui.IsPlayerHolding);
     }
 
     [Fact]

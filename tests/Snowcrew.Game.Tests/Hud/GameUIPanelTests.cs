@@ -20,7 +20,7 @@ public class GameUIPanelTests
         LevelFixture.Set(manager, "_sceneNames", Scenes);
         boot.SetActive(true);
         f.Host.RunFrames(2);
-        Assert.Equal(Scenes[level - 1], f.World.Scenes.ActiveSceneName);
+        Assert.Equal(Scenes[(level - 1) % Scenes.Length], f.World.Scenes.ActiveSceneName);
         f.LoadScene(f.World.Scenes.ActiveSceneName);
         f.Loader.Loaded.Clear();
         return manager;
@@ -85,6 +85,11 @@ public class GameUIPanelTests
         Assert.False(hud.WinPanel.ActiveSelf);
         f.Host.RunSeconds(0.2f);
         Assert.True(hud.WinPanel.ActiveSelf);
+        // The panel counts up from nothing and settles on exactly the caption.
+        Assert.True(money == 120 || hud.RewardText.Text != caption, hud.RewardText.Text);
+        f.Host.RunSeconds(1.1f);
+        Assert.Equal(caption, hud.RewardText.Text);
+        Assert.Equal(caption, hud.RewardMirror.Text);
 
         hud.Ui.WinButtonClick();
         Assert.Equal(5, f.World.Prefs.GetInt("Level"));
@@ -92,6 +97,27 @@ public class GameUIPanelTests
         Assert.Equal((5, money), (manager.Level, manager.Money));
         f.Host.Step();
         Assert.Equal(["L5"], f.Loader.Loaded);
+    }
+
+    [Fact]
+    public void Win_button_holds_level_and_money_at_their_largest_instead_of_wrapping()
+    {
+        using var f = new LevelFixture();
+        var manager = Boot(f, int.MaxValue, int.MaxValue - 10);
+        var hud = new HudBuilder(f);
+        var finish = f.Add<FinishObject>("Gate");
+        var ball = TestActors.AddBall(f);
+        f.Begin();
+        f.Host.Step();
+        finish.StartCountDistance();
+        ball.SnowBall.Transform.Position += new Vec3(0f, 0f, 37.5f);
+        hud.Ui.ShowWinPanelDelay(0f);
+
+        hud.Ui.WinButtonClick();
+        Assert.Equal((int.MaxValue, int.MaxValue), (manager.Level, manager.Money));
+        Assert.Equal((int.MaxValue, int.MaxValue), (f.World.Prefs.GetInt("Level"), f.World.Prefs.GetInt("Money")));
+        f.Host.Step();
+        Assert.Equal(["L2"], f.Loader.Loaded);
     }
 
     [Fact]
@@ -137,5 +163,25 @@ public class GameUIPanelTests
         hud.Ui.StartPanelClick();
         Assert.False(hud.HillStartPanel.ActiveSelf);
         Assert.False(hud.StartPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_win_the_next_level_counts_the_balance_up_from_what_was_shown_and_ticks()
+    {
+        using var f = new LevelFixture();
+        var manager = Boot(f, 5, 157);
+        manager.MoneyShown = 120;
+        var hud = new HudBuilder(f);
+        var tick = f.Object("Count").AddComponent<Engine.Audio.AudioSource>();
+        tick.Clip = "count";
+        LevelFixture.Set(hud.Ui, "_countSound", tick);
+        f.Begin();
+        f.Host.Step();
+
+        Assert.InRange(int.Parse(hud.MoneyText.Text, System.Globalization.CultureInfo.InvariantCulture), 120, 150);
+        f.Host.RunSeconds(1.1f);
+        Assert.Equal("157", hud.MoneyText.Text);
+        Assert.Equal(157, manager.MoneyShown);
+        Assert.InRange(f.World.Audio.Started("count"), 3, 20);
     }
 }

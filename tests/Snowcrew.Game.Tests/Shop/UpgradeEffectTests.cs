@@ -87,12 +87,7 @@ public class UpgradeEffectTests
         using var f = new LevelFixture();
         f.World.Prefs.SetInt("UpgradeIncome", income);
         var hud = new Hud.HudBuilder(f);
-        var finish = f.Add<FinishObject>("Gate");
-        var ball = TestActors.AddBall(f);
-        f.Begin();
-        f.Host.Step();
-        finish.StartCountDistance();
-        ball.SnowBall.Transform.Position += new Vec3(0f, 0f, 37.9f);
+        TestActors.BeginWithRoll(f, 37.9f);
 
         hud.Ui.ShowWinPanelDelay(2f);
 

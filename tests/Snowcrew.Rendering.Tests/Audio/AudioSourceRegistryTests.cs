@@ -11,7 +11,7 @@ public sealed class AudioSourceRegistryTests
         using var host = GameHost.Headless(frameDuration: 0.02f);
         var world = host.World;
         var source = world.CreateObject("Speaker").AddComponent<AudioSource>();
-        source.Clip = "pop";
+        source.Clip = "click";
         source.Play();
         Assert.Contains(source, world.Rendering.AudioSources);
 

@@ -8,7 +8,11 @@ namespace Snowcrew.Rendering.Tests.Window;
 /// </summary>
 public static class GameProcess
 {
-    public static (int ExitCode, string Output) Run(string display, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string Output) Run(string display, TimeSpan timeout, params string[] args) =>
+        Run(display, timeout, new Dictionary<string, string>(), args);
+
+    /// <summary>As <see cref="Run(string, TimeSpan, string[])"/>, with more variables in the child's environment.</summary>
+    public static (int ExitCode, string Output) Run(string display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Snowcrew.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -24,6 +28,10 @@ public static class GameProcess
         }
         start.Environment["DISPLAY"] = display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        foreach (var (key, value) in environment)
+        {
+            start.Environment[key] = value;
+        }
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 
-namespace Snowcrew.Rendering.Audio;
+namespace Snowcrew.Clips;
 
-/// <summary>A mono 16-bit PCM WAV file in memory, for raylib's loader.</summary>
+/// <summary>A mono 16-bit PCM WAV file.</summary>
 public static class WaveFile
 {
     private const int HeaderSize = 44;

@@ -1,0 +1,111 @@
+using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Hosting;
+using Snowcrew.Engine.Input;
+using Snowcrew.Engine.UI;
+using Snowcrew.Game.Flow;
+using Snowcrew.Game.Hud;
+using Snowcrew.Game.Settings;
+
+namespace Snowcrew.Game.Tests.Hud;
+
+/// <summary>The shipped boot scene and first level, with a stored level and money, and the menu of its HUD.</summary>
+public sealed class PauseMenuTests : IDisposable
+{
+    private readonly GameHost _host = GameHost.Headless(new WorldOptions { EchoLogToStandardError = false });
+    private readonly List<string> _loads = [];
+
+    public PauseMenuTests()
+    {
+        World.Prefs.SetInt("Level", 3);
+        World.Prefs.SetInt("Money", 250);
+        World.Scenes.SceneLoaded += _loads.Add;
+        Assert.True(World.Scenes.LoadSceneNow("Boot"), World.Scenes.LastLoadError);
+        _host.RunFrames(3);
+        Assert.Equal(["Boot", "Level3"], _loads);
+    }
+
+    private GameWorld World => _host.World;
+
+    private PauseMenu Menu => World.FindObjectOfType<PauseMenu>()!;
+
+    public void Dispose() => _host.Dispose();
+
+    private void Press(EngineKey key)
+    {
+        _host.Pointer!.PressKey(key);
+        _host.Step();
+    }
+
+    private void Tap(string row)
+    {
+        World.UI.Layout();
+        var rect = World.FindByName(row)!.GetComponent<RectTransform>()!;
+        var canvas = rect.GameObject.GetComponentInParent<Canvas>()!;
+        var centre = rect.Rect.Center * canvas.Scale;
+        _host.Pointer!.Press(centre.X, centre.Y);
+        _host.Step();
+        _host.Pointer.Release();
+        _host.Step();
+    }
+
+    [Fact]
+    public void Esc_stops_game_time_until_resume_and_a_second_esc_resumes()
+    {
+        _host.RunFrames(10);
+        Press(EngineKey.Escape);
+        Assert.True(Menu.IsOpen);
+        var time = World.Time.Time;
+        _host.RunFrames(60);
+        Assert.Equal(time, World.Time.Time);
+        Assert.True(World.GameTimeStopped);
+
+        Press(EngineKey.Escape);
+        _host.RunFrames(5);
+        Assert.False(Menu.IsOpen);
+        Assert.False(World.GameTimeStopped);
+        Assert.True(World.Time.Time > time);
+    }
+
+    [Fact]
+    public void Restart_reloads_the_level_and_keeps_level_money_and_save()
+    {
+        Press(EngineKey.GamepadStart);
+        Assert.True(Menu.IsOpen);
+        Tap("Restart");
+        _host.RunFrames(2);
+
+        Assert.Equal(["Boot", "Level3", "Level3"], _loads);
+        Assert.False(World.GameTimeStopped);
+        Assert.False(Menu.IsOpen, "the new level's menu starts closed");
+        Assert.Equal((3, 250), (GlobalGameManager.Instance!.Level, GlobalGameManager.Instance.Money));
+        Assert.Equal((3, 250), (World.Prefs.GetInt("Level"), World.Prefs.GetInt("Money")));
+    }
+
+    [Fact]
+    public void The_arrows_move_along_the_rows_and_enter_takes_one()
+    {
+        Press(EngineKey.Escape);
+        Press(EngineKey.Down);
+        Press(EngineKey.Down);
+        Assert.Equal(2, Menu.Focus);
+        Press(EngineKey.Enter);
+        Assert.True(World.FindObjectOfType<SettingsPanel>()!.IsOpen, "the settings row opens the settings panel");
+        Press(EngineKey.GamepadDown);
+        Assert.Equal(3, Menu.Focus);
+        Press(EngineKey.GamepadA);
+        Assert.True(World.QuitRequested);
+    }
+
+    [Fact]
+    public void A_tap_on_the_dimmed_backdrop_reaches_nothing_below()
+    {
+        Press(EngineKey.Escape);
+        var panel = World.FindByName("StartPanel")!;
+        _host.Pointer!.Press(540f, 200f);
+        _host.Step();
+        _host.Pointer.Release();
+        _host.Step();
+        Assert.True(panel.ActiveSelf, "the start panel under the menu was not tapped");
+        Assert.True(Menu.IsOpen);
+    }
+}

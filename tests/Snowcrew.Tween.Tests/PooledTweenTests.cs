@@ -1,0 +1,72 @@
+using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Tasks;
+
+namespace Snowcrew.Tween.Tests;
+
+public class PooledTweenTests
+{
+    public static TheoryData<string, float> Cases => new()
+    {
+        { "scale", 0.07f },
+        { "scale", 0.25f },
+        { "move", 0.07f },
+        { "move with delay", 0.07f },
+        { "move with delay", 0.3f },
+        { "turn", 0.07f },
+        { "turn", 0.25f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_pooled_tween_writes_the_same_values_in_the_same_frames_as_its_catalogue_twin(string kind, float frameTime)
+    {
+        using var rig = new TweenRig(frameTime);
+        var a = rig.Create("catalogue").Transform;
+        var b = rig.Create("pooled").Transform;
+        foreach (var t in new[] { a, b })
+        {
+            t.Position = new Vec3(1f, 2f, 3f);
+            t.EulerAngles = new Vec3(10f, 350f, 0f);
+            t.LocalScale = new Vec3(2f, 1f, 0.5f);
+        }
+        var to = new Vec3(4f, -1f, 20f);
+        var (catalogue, pooled) = kind switch
+        {
+            "scale" => (LerpFunctions.LocalScale(a, to, 0.5f), (FrameTask)new LocalScaleTween().Set(b, to, 0.5f)),
+            "move" => (LerpFunctions.LinearMovementWithDelay(a, to, 0.5f, 0f), new LinearMoveTween().Set(b, to, 0.5f, 0f)),
+            "move with delay" => (LerpFunctions.LinearMovementWithDelay(a, to, 0.5f, 0.4f), new LinearMoveTween().Set(b, to, 0.5f, 0.4f)),
+            _ => (LerpFunctions.RotateEuler(a, new Vec3(0f, 30f, 0f), 0.5f), new RotateEulerTween().Set(b, new Vec3(0f, 30f, 0f), 0.5f)),
+        };
+
+        var first = rig.Start(catalogue);
+        var second = rig.Start(pooled);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Assert.Equal((a.Position, a.Rotation, a.LocalScale), (b.Position, b.Rotation, b.LocalScale));
+            Assert.Equal(first.IsRunning, second.IsRunning);
+            rig.Host.Step();
+        }
+        Assert.False(second.IsRunning);
+    }
+
+    [Fact]
+    public void A_finished_task_goes_back_to_its_pool_and_a_stopped_one_does_not()
+    {
+        using var rig = new TweenRig(0.25f);
+        var t = rig.Create().Transform;
+        var pool = new TaskPool<LocalScaleTween>();
+        var finished = pool.Take();
+        rig.Start(finished.Set(t, Vec3.Zero, 0.5f));
+        rig.Host.RunFrames(4);
+        var stopped = pool.Take();
+        Assert.Same(finished, stopped);
+
+        var handle = rig.Start(stopped.Set(t, Vec3.One, 0.5f));
+        rig.Runner.StopTask(handle);
+        rig.Host.RunFrames(4);
+
+        Assert.NotSame(stopped, pool.Take());
+        // Only the step inside the start call ran: halfway from zero to one.
+        Assert.Equal(new Vec3(0.5f), t.LocalScale);
+    }
+}
