@@ -181,7 +181,7 @@ public static class Boot
         using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"), RenderScaleFor(o));
         var world = CreateWorld(o);
         world.Device.GraphicsDeviceName = window.GraphicsDeviceName;
-        var windowInput = new WindowInput(world);
+        using var windowInput = new WindowInput(world);
         IInputSource input = windowInput;
         AutoplayBot? bot = null;
         if (o.Autoplay)

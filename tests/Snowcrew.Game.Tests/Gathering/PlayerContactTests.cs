@@ -16,7 +16,7 @@ public class PlayerContactTests
         return rig;
     }
 
-    private static void Scoop(CrowdRig rig)
+    internal static void Scoop(CrowdRig rig)
     {
         var part = rig.SnowPart(rig.Player.Transform.Position + new Vec3(0f, 0f, 1f));
         CrowdRig.Trigger(rig.Player, part.GetComponent<Collider>()!);
