@@ -105,7 +105,8 @@ public sealed class WindowInput : IInputSource, IDisposable
         var position = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         position = ToRenderPixels(position, width, height);
         var mouseActive = pressed || released || down;
-        var steer = mouseActive ? Vector2.Zero : Vector2.Clamp(KeyDirection() + _gamepad.Direction(), -Vector2.One, Vector2.One);
+        // Over a stopped game the arrows and the d-pad move through menus, not a finger.
+        var steer = mouseActive || _world.GameTimeStopped ? Vector2.Zero : Vector2.Clamp(KeyDirection() + _gamepad.Direction(), -Vector2.One, Vector2.One);
         var fingerWasDown = _finger.Down;
         _finger.Update(steer, dt, width, height);
         if (_finger.Down || fingerWasDown)
