@@ -39,7 +39,7 @@ public sealed class ResourceStore
         }
         try
         {
-            var asset = JsonSerializer.Deserialize<T>(File.ReadAllBytes(path), Json)
+            var asset = JsonSerializer.Deserialize<T>(ContentText.Utf8Json(File.ReadAllBytes(path), file).Span, Json)
                 ?? throw new ContentException($"{file}: the file holds no {typeof(T).Name} (it is null)");
             _loaded[(name, typeof(T))] = asset;
             return asset;
@@ -52,7 +52,7 @@ public sealed class ResourceStore
         {
             throw new ContentException($"{file}: a {typeof(T).Name} cannot be read from JSON: {e.Message}", e);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not ContentException and not OutOfMemoryException)
         {
             throw new ContentException($"{file}: cannot be read: {e.Message}", e);
         }
