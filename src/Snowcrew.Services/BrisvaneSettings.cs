@@ -18,42 +18,42 @@ public sealed partial class BrisvaneSettings
     private static BrisvaneSettings? m_instance;
     private static GameWorld? m_world;
 
-    [JsonInclude] private bool m_useAttribution;
-    [JsonInclude] private string m_attributionSdkKey = "";
-    [JsonInclude] private string m_attributionAppId = "";
-    [JsonInclude] private bool m_attributionIsDebug;
-    [JsonInclude] private bool m_useAdMediation;
-    [JsonInclude] private string m_adMediationSdkKey = "";
-    [JsonInclude] private bool m_enableVerboseLogging;
-    [JsonInclude] private bool m_showMediationDebuggerOnStart;
-    [JsonInclude] private bool m_useInterstitialAd;
-    [JsonInclude] private bool m_useRewardedAd;
-    [JsonInclude, JsonPropertyName("m_useMRECAd")] private bool m_useMrecAd;
-    [JsonInclude] private bool m_useBannerAd;
+    [JsonInclude] internal bool m_useAttribution;
+    [JsonInclude] internal string m_attributionSdkKey = "";
+    [JsonInclude] internal string m_attributionAppId = "";
+    [JsonInclude] internal bool m_attributionIsDebug;
+    [JsonInclude] internal bool m_useAdMediation;
+    [JsonInclude] internal string m_adMediationSdkKey = "";
+    [JsonInclude] internal bool m_enableVerboseLogging;
+    [JsonInclude] internal bool m_showMediationDebuggerOnStart;
+    [JsonInclude] internal bool m_useInterstitialAd;
+    [JsonInclude] internal bool m_useRewardedAd;
+    [JsonInclude, JsonPropertyName("m_useMRECAd")] internal bool m_useMrecAd;
+    [JsonInclude] internal bool m_useBannerAd;
 
     private string m_interstitialAdUnitId = "";
     private string m_rewardedAdUnitId = "";
     private string m_mrecAdUnitId = "";
     private string m_bannerAdUnitId = "";
 
-    [JsonInclude] private string m_interstitialAdUnitId_IOS = "";
-    [JsonInclude] private string m_rewardedAdUnitId_IOS = "";
-    [JsonInclude, JsonPropertyName("m_MRECAdUnitId_IOS")] private string m_mrecAdUnitId_IOS = "";
-    [JsonInclude] private string m_bannerAdUnitId_IOS = "";
-    [JsonInclude] private string m_interstitialAdUnitId_ANDROID = "";
-    [JsonInclude] private string m_rewardedAdUnitId_ANDROID = "";
-    [JsonInclude, JsonPropertyName("m_MRECAdUnitId_ANDROID")] private string m_mrecAdUnitId_ANDROID = "";
-    [JsonInclude] private string m_bannerAdUnitId_ANDROID = "";
+    [JsonInclude] internal string m_interstitialAdUnitId_IOS = "";
+    [JsonInclude] internal string m_rewardedAdUnitId_IOS = "";
+    [JsonInclude, JsonPropertyName("m_MRECAdUnitId_IOS")] internal string m_mrecAdUnitId_IOS = "";
+    [JsonInclude] internal string m_bannerAdUnitId_IOS = "";
+    [JsonInclude] internal string m_interstitialAdUnitId_ANDROID = "";
+    [JsonInclude] internal string m_rewardedAdUnitId_ANDROID = "";
+    [JsonInclude, JsonPropertyName("m_MRECAdUnitId_ANDROID")] internal string m_mrecAdUnitId_ANDROID = "";
+    [JsonInclude] internal string m_bannerAdUnitId_ANDROID = "";
 
-    [JsonInclude, JsonConverter(typeof(JsonStringEnumConverter<AdPosition>))] private AdPosition m_mrecPosition = AdPosition.Centered;
-    [JsonInclude] private bool m_useAdaptiveBanner;
-    [JsonInclude, JsonConverter(typeof(JsonStringEnumConverter<AdPosition>))] private AdPosition m_bannerPosition = AdPosition.BottomCenter;
-    [JsonInclude] private ColorRGBA m_bannerBackgroundColor = ColorRGBA.Black;
-    [JsonInclude] private bool m_useSocial;
-    [JsonInclude] private bool m_useEventAnalytics;
-    [JsonInclude] private string m_sdkVersion = "";
-    [JsonInclude] private float m_fpsMeasureIntervals = 1f;
-    [JsonInclude] private bool m_debugFpsMeasurment;
+    [JsonInclude, JsonConverter(typeof(JsonStringEnumConverter<AdPosition>))] internal AdPosition m_mrecPosition = AdPosition.Centered;
+    [JsonInclude] internal bool m_useAdaptiveBanner;
+    [JsonInclude, JsonConverter(typeof(JsonStringEnumConverter<AdPosition>))] internal AdPosition m_bannerPosition = AdPosition.BottomCenter;
+    [JsonInclude] internal ColorRGBA m_bannerBackgroundColor = ColorRGBA.Black;
+    [JsonInclude] internal bool m_useSocial;
+    [JsonInclude] internal bool m_useEventAnalytics;
+    [JsonInclude] internal string m_sdkVersion = "";
+    [JsonInclude] internal float m_fpsMeasureIntervals = 1f;
+    [JsonInclude] internal bool m_debugFpsMeasurment;
 
     private bool m_initWasCalled;
 
@@ -65,7 +65,7 @@ public sealed partial class BrisvaneSettings
         {
             if (m_instance is null && m_world is not null)
             {
-                var loaded = m_world.Resources.Load<BrisvaneSettings>(ResourceName);
+                var loaded = m_world.Resources.Load<BrisvaneSettings>(ResourceName, ServicesJson.Default);
                 if (loaded is not null && !loaded.m_initWasCalled)
                 {
                     loaded.Validate();

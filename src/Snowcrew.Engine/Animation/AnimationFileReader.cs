@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Snowcrew.Engine.Content;
 
 namespace Snowcrew.Engine.Animation;
@@ -8,16 +8,7 @@ namespace Snowcrew.Engine.Animation;
 /// <summary>Reads controller and clip files, checking every field; errors name the file and the field.</summary>
 internal static class AnimationFileReader
 {
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        IncludeFields = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
-    public static T Parse<T>(string path) where T : class
+    public static T Parse<T>(string path, JsonTypeInfo<T> type) where T : class
     {
         if (!File.Exists(path))
         {
@@ -25,7 +16,7 @@ internal static class AnimationFileReader
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json)
+            return JsonSerializer.Deserialize(File.ReadAllText(path), type)
                 ?? throw new ContentException($"{path}: the file is empty (null)");
         }
         catch (JsonException e)

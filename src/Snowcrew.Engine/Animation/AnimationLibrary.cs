@@ -39,7 +39,7 @@ public sealed class AnimationLibrary
             return cached;
         }
         var path = ContentPaths.Resolve(_contentRoot, "animations", name);
-        var file = AnimationFileReader.Parse<ControllerFile>(path);
+        var file = AnimationFileReader.Parse(path, AnimationJson.Default.ControllerFile);
         var controller = AnimationFileReader.BuildController(name, path, file, _loadClip);
         _controllers[name] = controller;
         return controller;
@@ -53,7 +53,7 @@ public sealed class AnimationLibrary
             return cached;
         }
         var path = ContentPaths.Resolve(Folder, "clips", name);
-        var clip = AnimationFileReader.BuildClip(name, path, AnimationFileReader.Parse<ClipFile>(path));
+        var clip = AnimationFileReader.BuildClip(name, path, AnimationFileReader.Parse(path, AnimationJson.Default.ClipFile));
         _clips[name] = clip;
         return clip;
     }

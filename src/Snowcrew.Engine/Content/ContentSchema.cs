@@ -110,7 +110,7 @@ public static class ContentSchema
                     ["required"] = new JsonArray("type"),
                     ["additionalProperties"] = false,
                 };
-                components.Add(Ref("component." + t.FullName));
+                components.Add((JsonNode)Ref("component." + t.FullName));
             }
             else if (!t.IsComponent && t.Create is not null)
             {

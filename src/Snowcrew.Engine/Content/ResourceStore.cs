@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Snowcrew.Engine.Content;
 
@@ -24,8 +25,10 @@ public sealed class ResourceStore
     public string Root { get; }
 
     /// <summary>The asset of the given name, or null when there is no such file.</summary>
+    /// <param name="name">The file's name in content/resources, without ".json".</param>
+    /// <param name="types">A source-generated JSON context that knows the asset type (with fields included), so trimming keeps what it reads.</param>
     /// <exception cref="ContentException">The name is not a plain name, or the file cannot be read as the asset type.</exception>
-    public T? Load<T>(string name) where T : class
+    public T? Load<T>(string name, IJsonTypeInfoResolver types) where T : class
     {
         if (_loaded.TryGetValue((name, typeof(T)), out var cached))
         {
@@ -39,7 +42,9 @@ public sealed class ResourceStore
         }
         try
         {
-            var asset = JsonSerializer.Deserialize<T>(ContentText.Utf8Json(File.ReadAllBytes(path), file).Span, Json)
+            var options = new JsonSerializerOptions(Json) { TypeInfoResolver = types };
+            var info = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+            var asset = JsonSerializer.Deserialize(ContentText.Utf8Json(File.ReadAllBytes(path), file).Span, info)
                 ?? throw new ContentException($"{file}: the file holds no {typeof(T).Name} (it is null)");
             _loaded[(name, typeof(T))] = asset;
             return asset;

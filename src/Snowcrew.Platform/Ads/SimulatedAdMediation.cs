@@ -65,7 +65,7 @@ public sealed partial class SimulatedAdMediation : Component, IAdMediation, IAdP
     protected override void Awake()
     {
         World.PointerOverlays.Add(this);
-        var loaded = World.Resources.Load<SimulatedAdSettings>("SimulatedAds");
+        var loaded = World.Resources.Load<SimulatedAdSettings>("SimulatedAds", PlatformJson.Default);
         if (loaded is not null)
         {
             loaded.Validate();

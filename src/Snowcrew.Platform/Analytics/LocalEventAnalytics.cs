@@ -118,7 +118,7 @@ public sealed class LocalEventAnalytics : IEventAnalytics, IEventLog
         var parameters = new JsonArray();
         foreach (var p in e.Parameters)
         {
-            parameters.Add(new JsonObject
+            parameters.Add((JsonNode)new JsonObject
             {
                 ["name"] = p.Name,
                 ["kind"] = p.Kind == EventParameterKind.Text ? "text" : "integer",

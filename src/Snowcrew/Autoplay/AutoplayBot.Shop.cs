@@ -18,9 +18,14 @@ public sealed partial class AutoplayBot
     // How long the bot waits on the win panel for an ad to become ready.
     private const float OfferWaitSeconds = 4f;
 
+    private const float LookAtWinPanel = 1f;
+
     private bool _shopped;
     private float _winShownAt = -1f;
     private bool _offerTaken;
+
+    /// <summary>Whether the bot shops and takes offers; off, it plays the levels as authored.</summary>
+    public bool Spends { get; init; } = true;
 
     /// <summary>Raised when the bot taps an upgrade, with its id and price.</summary>
     public event Action<string, int>? UpgradeBuying;
@@ -28,7 +33,7 @@ public sealed partial class AutoplayBot
     /// <summary>Taps the cheapest affordable upgrade once per level; true while that takes the finger.</summary>
     private bool Shop(GameObject startPanel)
     {
-        if (_shopped || GlobalGameManager.Instance is not { } manager)
+        if (!Spends || _shopped || GlobalGameManager.Instance is not { } manager)
         {
             return false;
         }
@@ -56,10 +61,19 @@ public sealed partial class AutoplayBot
     /// <summary>On every third level: waits for the offer, takes it, sits through the ad and closes it; true while busy.</summary>
     private bool TakeRewardOffer(GameObject win, float now)
     {
+        if (!Spends)
+        {
+            return false;
+        }
         if (_winShownAt < 0f)
         {
             _winShownAt = now;
             _offerTaken = false;
+        }
+        // A person reads the reward for a moment before tapping anything.
+        if (now - _winShownAt < LookAtWinPanel)
+        {
+            return true;
         }
         var offer = win.GetComponentInChildren<TripleRewardOffer>();
         var level = GlobalGameManager.Instance?.Level ?? 0;

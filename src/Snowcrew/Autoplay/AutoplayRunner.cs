@@ -4,6 +4,7 @@ using Snowcrew.Engine.Math;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Gathering;
 using Snowcrew.Game.Hill;
+using Snowcrew.Game.Shop;
 
 namespace Snowcrew.App.Autoplay;
 
@@ -116,7 +117,7 @@ public sealed class AutoplayRunner
             SnowParts = controller?.SnowPartTotalCount ?? 0,
             Gathered = controller?.SnowPartCurrentCount ?? 0,
             ObstaclesHit = player?.HitsTaken ?? 0,
-            StickmenFreed = (player?.StickmanCount ?? 1) - 1,
+            StickmenFreed = (player?.StickmanCount ?? 1) - 1 - UpgradeEffects.ExtraStickmen(_host.World.Prefs),
             GateOpened = FinishObject.Instance?.DoorIsOpen ?? false,
             PlayTime = _host.World.Time.Time - _sceneStart,
         };

@@ -33,7 +33,8 @@ public static class LevelValidation
             host.Step();
             var count = GlobalGameManager.Instance?.SceneNames.Count ?? 0;
             var input = new AutoplayInput(finger, null);
-            input.Bot = new AutoplayBot(host.World, finger);
+            // The table measures the levels as authored, without upgrades.
+            input.Bot = new AutoplayBot(host.World, finger) { Spends = false };
             host.Input = input;
             var results = new AutoplayRunner(host, input.Bot).Play(count, _ => { });
             Console.Out.Write(Table(results));

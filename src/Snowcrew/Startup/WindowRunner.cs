@@ -30,7 +30,8 @@ public sealed class WindowRunner
         _dataDirectory = dataDirectory;
     }
 
-    public void Run(int? frames, string? screenshot)
+    /// <summary>Runs the frames; with <paramref name="reportLaunch"/> it stops after the first drawn frame of a level and prints how long that took from launch.</summary>
+    public void Run(int? frames, string? screenshot, bool reportLaunch = false)
     {
         for (var frame = 0; frames is null || frame < frames; frame++)
         {
@@ -40,6 +41,12 @@ public sealed class WindowRunner
             }
             if (!Frame())
             {
+                return;
+            }
+            if (reportLaunch && _host.World.Scenes.ActiveSceneName is { Length: > 0 } scene && scene != Boot.DefaultScene)
+            {
+                var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"launch: first frame of {scene} drawn {sinceLaunch.TotalMilliseconds:F0} ms after the process started");
                 return;
             }
         }
@@ -81,7 +88,7 @@ public sealed class WindowRunner
         if (level != _titleLevel)
         {
             _titleLevel = level;
-            _window.SetTitle(level > 0 ? $"Snowcrew: level {level}" : "Snowcrew");
+            _window.SetTitle(level > 0 ? $"{AppVersion.WindowTitle}: level {level}" : AppVersion.WindowTitle);
         }
     }
 }

@@ -16,10 +16,10 @@ public class ResourceStoreTests
     {
         using var content = new ContentFolder().Resource("Settings", """{ "Enabled": true, "Key": "k", "Numbers": [1, 2] }""");
         var store = new ResourceStore(content.Root);
-        var settings = store.Load<Settings>("Settings")!;
+        var settings = store.Load<Settings>("Settings", ResourceJson.Default)!;
         Assert.Equal((true, "k", 2), (settings.Enabled, settings.Key, settings.Numbers.Length));
-        Assert.Same(settings, store.Load<Settings>("Settings"));
-        Assert.Null(store.Load<Settings>("Absent"));
+        Assert.Same(settings, store.Load<Settings>("Settings", ResourceJson.Default));
+        Assert.Null(store.Load<Settings>("Absent", ResourceJson.Default));
     }
 
     [Theory]
@@ -31,7 +31,7 @@ public class ResourceStoreTests
     public void A_broken_asset_gives_an_error_naming_the_file_the_place_and_the_member(string json, string[] expected)
     {
         using var content = new ContentFolder().Resource("Bad", json);
-        var error = Assert.Throws<ContentException>(() => new ResourceStore(content.Root).Load<Settings>("Bad")).Message;
+        var error = Assert.Throws<ContentException>(() => new ResourceStore(content.Root).Load<Settings>("Bad", ResourceJson.Default)).Message;
         foreach (var part in expected)
         {
             Assert.True(error.Contains(part, StringComparison.Ordinal), $"\"{part}\" is not in: {error}");
@@ -46,17 +46,17 @@ public class ResourceStoreTests
         File.WriteAllBytes(Path.Combine(content.Root, "resources", "Marked.json"), [0xEF, 0xBB, 0xBF, .. "{ \"Key\": \"k\" }"u8]);
         var store = new ResourceStore(content.Root);
 
-        var error = Assert.Throws<ContentException>(() => store.Load<Settings>("Bad")).Message;
+        var error = Assert.Throws<ContentException>(() => store.Load<Settings>("Bad", ResourceJson.Default)).Message;
 
         Assert.Contains("resources/Bad.json: line 1, column 12: not UTF-8 text", error);
-        Assert.Equal("k", store.Load<Settings>("Marked")!.Key);
+        Assert.Equal("k", store.Load<Settings>("Marked", ResourceJson.Default)!.Key);
     }
 
     [Fact]
     public void A_name_with_a_path_is_refused()
     {
         using var content = new ContentFolder();
-        var error = Assert.Throws<ContentException>(() => new ResourceStore(content.Root).Load<Settings>("../scenes/x")).Message;
+        var error = Assert.Throws<ContentException>(() => new ResourceStore(content.Root).Load<Settings>("../scenes/x", ResourceJson.Default)).Message;
         Assert.Contains("not a plain resources name", error);
     }
 }

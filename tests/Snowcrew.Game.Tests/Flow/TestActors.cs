@@ -50,6 +50,18 @@ public static class TestActors
         return new Crowd { Player = player, BallAnimator = ballAnimator, Pointer = pointer.Transform };
     }
 
+    /// <summary>A gate and a ball, the level begun, and the ball moved the given metres since the roll started.</summary>
+    public static FinishObject BeginWithRoll(LevelFixture f, float metres)
+    {
+        var finish = f.Add<FinishObject>("Gate");
+        var ball = AddBall(f);
+        f.Begin();
+        f.Host.Step();
+        finish.StartCountDistance();
+        ball.SnowBall.Transform.Position += new Vec3(0f, 0f, metres);
+        return finish;
+    }
+
     /// <summary>A ball of the given scale rolling along +z at the given speed once started.</summary>
     public static Ball AddBall(LevelFixture f, float scale = 2f, float speed = 10f, float borderX = 4f, Transform? parent = null)
     {

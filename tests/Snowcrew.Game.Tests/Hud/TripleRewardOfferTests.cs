@@ -35,12 +35,7 @@ public class TripleRewardOfferTests
         var button = f.Object("Button", offer.Transform);
         LevelFixture.Set(offer, "_button", button);
         LevelFixture.Set(offer, "_winButton", next);
-        var finish = f.Add<FinishObject>("Gate");
-        var ball = TestActors.AddBall(f);
-        f.Begin();
-        f.Host.Step();
-        finish.StartCountDistance();
-        ball.SnowBall.Transform.Position += new Vec3(0f, 0f, 37.9f);
+        TestActors.BeginWithRoll(f, 37.9f);
         hud.Ui.ShowWinPanelDelay(0f);
         Assert.True(f.Host.RunUntil(() => offer.Offered, 120f), "no rewarded ad became ready");
         Assert.True(button.ActiveSelf);

@@ -23,7 +23,8 @@ public class UpgradeEffectTests
         Assert.Equal(scale, rig.Ball.Transform.LocalScale.X, 4);
 
         // The bonus holds all the way up: a full ball is the authored full size plus the bonus.
-        rig.SetField("_currentCount", 10);
+        f.Host.RunSeconds(0.2f);
+        rig.Scoop(10);
         rig.Player.UpdateBallScale();
         Assert.Equal(3f + (scale - 1f), rig.Ball.Transform.LocalScale.X, 4);
     }
@@ -87,12 +88,7 @@ public class UpgradeEffectTests
         using var f = new LevelFixture();
         f.World.Prefs.SetInt("UpgradeIncome", income);
         var hud = new Hud.HudBuilder(f);
-        var finish = f.Add<FinishObject>("Gate");
-        var ball = TestActors.AddBall(f);
-        f.Begin();
-        f.Host.Step();
-        finish.StartCountDistance();
-        ball.SnowBall.Transform.Position += new Vec3(0f, 0f, 37.9f);
+        TestActors.BeginWithRoll(f, 37.9f);
 
         hud.Ui.ShowWinPanelDelay(2f);
 
