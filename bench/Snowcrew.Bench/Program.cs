@@ -3,10 +3,15 @@ using Snowcrew.Bench;
 
 // "soak N" plays N levels with the bot and checks memory and progress; "load" times every level's load;
 // "frames" times the frames of the largest level played by the bot; "soak-content N" loads N
-// damaged content files; anything else goes to BenchmarkDotNet.
+// damaged content files; "hard-kill N" kills a saving writer N times and checks every reopened
+// save; anything else goes to BenchmarkDotNet.
 if (args.Length == 2 && args[0] == "soak" && int.TryParse(args[1], out var levels))
 {
     return SoakRun.Run(levels);
+}
+if (args.Length == 2 && args[0] == "hard-kill" && int.TryParse(args[1], out var rounds))
+{
+    return HardKillRun.Run(rounds);
 }
 if (args.Length == 1 && args[0] == "frames")
 {

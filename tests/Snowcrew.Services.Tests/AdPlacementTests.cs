@@ -112,6 +112,30 @@ public class AdPlacementTests
     }
 
     [Fact]
+    public void A_shown_card_stops_game_time_counts_down_meanwhile_and_keeps_its_taps()
+    {
+        using var rig = ReadyRig();
+        Assert.True(rig.Host.RunUntil(() => rig.Integration.IsInterstitialReady(), 5f));
+        rig.Integration.ShowInterstitial();
+        rig.Step();
+        var time = rig.World.Time.Time;
+
+        rig.Host.RunSeconds(1.1f);
+        Assert.True(rig.World.GameTimeStopped);
+        Assert.Equal(time, rig.World.Time.Time);
+        Assert.True(rig.Ads.Presentation.CloseButtonVisible, "the countdown runs on while the game stands still");
+
+        rig.Host.Pointer!.Press(AdScreen.CloseButton.X + 10f, AdScreen.CloseButton.Y + 10f);
+        rig.Step();
+        Assert.False(rig.World.Input.GamePointerPressed, "the tap on the card is not the game's");
+        rig.Host.Pointer.Release();
+        rig.Step();
+        rig.Step();
+        Assert.False(rig.World.GameTimeStopped);
+        Assert.True(rig.World.Time.Time > time);
+    }
+
+    [Fact]
     public void A_rewarded_ad_reports_the_attempt_pays_after_its_countdown_and_reloads_when_closed()
     {
         using var rig = ReadyRig();

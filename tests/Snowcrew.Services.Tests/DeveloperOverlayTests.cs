@@ -43,6 +43,8 @@ public class DeveloperOverlayTests
 
         Tap(rig, overlay.Buttons[2]);
         Assert.True(rig.Ads.Presentation.BannerVisible);
+        Assert.True(rig.World.Input.PointerOnOverlay, "a tap on the open overlay is not the game's");
+        Assert.False(rig.World.Input.GamePointerPressed || rig.World.Input.PointerReleasedSinceLastStep);
         Tap(rig, overlay.Buttons[0]);
         Assert.Equal(AdFormat.Interstitial, rig.Ads.Presentation.FullScreenFormat);
     }

@@ -124,14 +124,19 @@ public class LocalClientTests
         Assert.Equal(2, calls);
     }
 
+    public static TheoryData<string, Action<SimulatedAdSettings>> OutOfRangeSettings() => new()
+    {
+        { nameof(SimulatedAdSettings.FillRate), s => s.FillRate = 1.5f },
+        { nameof(SimulatedAdSettings.LoadLatencyMinSeconds), s => s.LoadLatencyMinSeconds = -1f },
+        { nameof(SimulatedAdSettings.RewardedSeconds), s => s.RewardedSeconds = -2f },
+    };
+
     [Theory]
-    [InlineData("FillRate", 1.5f)]
-    [InlineData("LoadLatencyMinSeconds", -1f)]
-    [InlineData("RewardedSeconds", -2f)]
-    public void Simulated_ad_settings_out_of_range_are_named(string field, float value)
+    [MemberData(nameof(OutOfRangeSettings))]
+    public void Simulated_ad_settings_out_of_range_are_named(string field, Action<SimulatedAdSettings> spoil)
     {
         var settings = new SimulatedAdSettings();
-        typeof(SimulatedAdSettings).GetField(field)!.SetValue(settings, value);
+        spoil(settings);
 
         var e = Assert.Throws<ContentException>(settings.Validate);
         Assert.Contains(field, e.Message, StringComparison.Ordinal);

@@ -1,9 +1,11 @@
+using Snowcrew.Engine.Core;
+
 namespace Snowcrew.Engine.Audio;
 
 /// <summary>
 /// The world's sound switches and the record of clip starts. The game sets the switches from its
-/// settings; the window's player asks <see cref="GainOf"/> for every voice each frame, and tests
-/// read the record instead of listening.
+/// settings; the window's player asks <see cref="GainOf"/> for every voice each frame and whether
+/// to hold what is playing, and tests read the record instead of listening.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -25,7 +27,7 @@ public sealed class AudioMixer
     /// <summary>Master volume, 0 to 1.</summary>
     public float Volume { get; set; } = 1f;
 
-    /// <summary>While set (a pause menu, for one), every playing sound holds where it is.</summary>
+    /// <summary>While set, every playing sound holds where it is, as when game time stops.</summary>
     public bool Paused { get; set; }
 
     /// <summary>Clip starts since the last clear, the oldest dropped beyond a fixed number.</summary>
@@ -41,6 +43,12 @@ public sealed class AudioMixer
         var gain = System.Math.Clamp(source.Volume, 0f, 1f) * System.Math.Clamp(Volume, 0f, 1f);
         return source.Music && adShowing ? gain * DuckedMusic : gain;
     }
+
+    /// <summary>Effects hold whenever game time stands still: the game they belong to is frozen.</summary>
+    public bool HoldsEffects(PauseReason reasons) => Paused || reasons != PauseReason.None;
+
+    /// <summary>Music holds for a pause or a lost focus, but plays on, ducked, under an ad.</summary>
+    public bool HoldsMusic(PauseReason reasons) => Paused || (reasons & ~PauseReason.Ad) != PauseReason.None;
 
     internal void RecordStart(string clip)
     {

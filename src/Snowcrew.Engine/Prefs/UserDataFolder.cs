@@ -55,7 +55,9 @@ public static class UserDataFolder
         catch (IOException e)
         {
             TryDelete(probe);
-            return e.Message;
+            // The system's reason ("No space left on device", "Read-only file system") without the probe file's path.
+            var cut = e.Message.IndexOf(" : '", StringComparison.Ordinal);
+            return cut > 0 ? e.Message[..cut] : e.Message;
         }
     }
 

@@ -11,9 +11,10 @@ public sealed class UIButton : Component
     [SerializeField]
     public List<MethodBinding> OnClick = [];
 
-    /// <summary>Calls every bound method in order, as a click does.</summary>
+    /// <summary>Tells the UI a button was clicked, then calls every bound method in order, as a click does.</summary>
     public void Click()
     {
+        World.UI.RaiseClicked(this);
         for (var i = 0; i < OnClick.Count; i++)
         {
             OnClick[i].Invoke(Log);

@@ -32,6 +32,11 @@ public sealed class UISystem
     /// <summary>The drawn elements as of the last layout, bottom first.</summary>
     public IReadOnlyList<UIElement> Elements => _elements;
 
+    /// <summary>Raised by every button click, before its bindings run: one place for the click sound.</summary>
+    public event Action<UIButton>? ButtonClicked;
+
+    internal void RaiseClicked(UIButton button) => ButtonClicked?.Invoke(button);
+
     /// <summary>The object holding the touch in progress, if a touch began on a handler.</summary>
     public GameObject? PressedObject => _pressed;
 

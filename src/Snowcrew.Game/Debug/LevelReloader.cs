@@ -51,7 +51,7 @@ public sealed class LevelReloader : Component
         var width = Input.ScreenWidth - 2f * Margin;
         if (!ReferenceEquals(error, _rowsOf) || width != _rowsWidth)
         {
-            Wrap("F5: " + error, (int)MathF.Max(20f, width / CharWidth));
+            Wrap("Level not loaded (F5 retries): " + error, (int)MathF.Max(20f, width / CharWidth));
             _rowsOf = error;
             _rowsWidth = width;
         }

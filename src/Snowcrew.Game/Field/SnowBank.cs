@@ -9,6 +9,7 @@ namespace Snowcrew.Game.Field;
 /// A snow bank along the field at <see cref="X"/> from <see cref="Z1"/> to <see cref="Z2"/>: a
 /// solid wall of the given width and height, dressed with a row of rounded drifts whose jitter in
 /// place, size and heading comes from <see cref="Seed"/>. The same parameters give the same bank.
+/// Coordinates are in the object's own space, so a turned object lays a bank across the field.
 /// </summary>
 public sealed class SnowBank : Component
 {
@@ -35,7 +36,7 @@ public sealed class SnowBank : Component
     protected override void Awake()
     {
         var wall = World.CreateObject("Wall", Transform);
-        wall.Transform.Position = new Vec3(X, Height * 0.5f, (Z1 + Z2) * 0.5f);
+        wall.Transform.LocalPosition = new Vec3(X, Height * 0.5f, (Z1 + Z2) * 0.5f);
         wall.Transform.LocalScale = new Vec3(Width, Height, Z2 - Z1);
         // Slippery, so a crowd pressed against the bank slides along it instead of sticking.
         wall.AddComponent<BoxCollider>().Friction = 0f;
@@ -46,8 +47,8 @@ public sealed class SnowBank : Component
         {
             var drift = World.CreateObject("Drift" + i, Transform);
             var size = 2.2f * (1f + Roughness * random.Range(-0.14f, 0.14f));
-            drift.Transform.Position = new Vec3(X + Roughness * random.Range(-0.2f, 0.2f), 0f, Z1 + DriftSpacing * i);
-            drift.Transform.EulerAngles = new Vec3(0f, random.Range(0f, 360f), 0f);
+            drift.Transform.LocalPosition = new Vec3(X + Roughness * random.Range(-0.2f, 0.2f), 0f, Z1 + DriftSpacing * i);
+            drift.Transform.LocalEulerAngles = new Vec3(0f, random.Range(0f, 360f), 0f);
             drift.Transform.LocalScale = new Vec3(size, size * Height / 2.64f, size * 1.273f);
             var renderer = drift.AddComponent<MeshRenderer>();
             renderer.Mesh = PrimitiveMesh.Sphere;

@@ -107,6 +107,27 @@ public sealed partial class Player : Component
     /// <summary>Obstacle hits that counted (outside the cooldown).</summary>
     public int HitsTaken { get; private set; }
 
+    /// <summary>Snow parts the ball holds now: scooped ones, less what hits knocked off.</summary>
+    public int CurrentCount => _currentCount;
+
+    /// <summary>Whether this crowd has opened the gate; it opens once.</summary>
+    public bool DoorIsOpened => _doorIsOpened;
+
+    /// <summary>False once the crowd crossed the finish line: it no longer scoops or turns.</summary>
+    public bool IsActiveSnowing => _isActiveSnowing;
+
+    /// <summary>Spacing of the stick-figure row, read from the authored second slot at the first frame.</summary>
+    public float StickmanDelta => _stickmanDelta;
+
+    /// <summary>The heading (Euler y) the crowd turns toward.</summary>
+    public float TargetAngleY => _targetAngleY;
+
+    /// <summary>Speed factor from the ball's fill and the crowd's size.</summary>
+    public float MoveSpeedKoef => _moveSpeedKoef;
+
+    /// <summary>Share of the way to the target heading turned each frame.</summary>
+    public float RotateSpeedKoef => _rotateSpeedKoef;
+
     /// <summary>Kept for the start panel's binding; the crowd needs nothing at game start.</summary>
     public void StartGame()
     {

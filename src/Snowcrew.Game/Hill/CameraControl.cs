@@ -27,6 +27,9 @@ public sealed class CameraControl : Component
 
     public static CameraControl? Instance { get; private set; }
 
+    /// <summary>The running or last shake; a new shake stops it first.</summary>
+    public TaskHandle ShakeCoroutine => _shakeCoroutine;
+
     public CameraStates CameraState
     {
         get => _state;

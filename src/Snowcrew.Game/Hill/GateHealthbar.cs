@@ -20,6 +20,9 @@ public sealed class GateHealthbar : Component
 
     public bool FillerTweenRunning => _healthBarCoroutine.IsRunning;
 
+    /// <summary>The filler's running or last tween; a new value stops it first.</summary>
+    public TaskHandle HealthBarCoroutine => _healthBarCoroutine;
+
     protected override void Start()
     {
         _defaultScale = Transform.LocalScale;

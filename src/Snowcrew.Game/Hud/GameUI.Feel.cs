@@ -7,8 +7,8 @@ using Snowcrew.Game.Flow;
 
 namespace Snowcrew.Game.Hud;
 
-// Feel side: button clicks, the reward counting up on the win panel, the balance counting up to
-// what the last win paid.
+// Feel side: a click for every button of the level, the reward counting up on the win panel, the
+// balance counting up to what the last win paid.
 public sealed partial class GameUI
 {
     private const float CountTime = 1f;
@@ -25,7 +25,23 @@ public sealed partial class GameUI
     private float _lastTick = float.NegativeInfinity;
     private TaskHandle _rewardCount;
 
+    private Action<UIButton>? _onButton;
+
     public void PlayClick() => _clickSound?.Play();
+
+    protected override void OnEnable()
+    {
+        _onButton ??= _ => PlayClick();
+        World.UI.ButtonClicked += _onButton;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onButton is not null)
+        {
+            World.UI.ButtonClicked -= _onButton;
+        }
+    }
 
     private void StopRewardCount()
     {

@@ -154,7 +154,6 @@ public sealed partial class GameUI
         {
             return;
         }
-        PlayClick();
         // A counter at its end stays there; wrapping would make Level negative and load nothing.
         manager.Money = MathUtil.SaturatingAdd(manager.Money, _money);
         manager.Level = MathUtil.SaturatingAdd(manager.Level, 1);
@@ -168,11 +167,7 @@ public sealed partial class GameUI
     public void ShowLosePanel() => _losePanel?.SetActive(true);
 
     /// <summary>Plays the same scene again; progress and store stay as they are.</summary>
-    public void LoseButtonClick()
-    {
-        PlayClick();
-        World.Scenes.LoadScene(World.Scenes.ActiveSceneName);
-    }
+    public void LoseButtonClick() => World.Scenes.LoadScene(World.Scenes.ActiveSceneName);
 
     /// <summary>Moves the panel away by offset, then back to where it stood over a second at constant speed.</summary>
     private void SlideIn(Transform panel, Vec3 offset)

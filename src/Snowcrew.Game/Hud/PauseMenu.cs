@@ -1,13 +1,14 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.UI;
+using Snowcrew.Game.Settings;
 
 namespace Snowcrew.Game.Hud;
 
 /// <summary>
 /// The pause menu: Esc or a gamepad's Start opens it and stops game time; its rows are buttons,
 /// tapped or clicked, or picked with the arrows or the d-pad and taken with Enter, Space or A.
-/// Esc, Start or B closes it again. Restart reloads the level's scene, so the level, the money and
+/// Esc, Start or B closes the settings opened from it, then the menu. Restart reloads the level's scene, so the level, the money and
 /// the save stay as they are.
 /// </summary>
 public sealed class PauseMenu : Component
@@ -25,6 +26,7 @@ public sealed class PauseMenu : Component
     private RectTransform? _focusRing = null;
 
     private int _focus;
+    private System.Numerics.Vector2 _lastPointer;
 
     public bool IsOpen => _menu is { ActiveSelf: true };
 
@@ -40,6 +42,7 @@ public sealed class PauseMenu : Component
         _menu.SetActive(true);
         World.SetPauseReason(PauseReason.Menu, true);
         _focus = 0;
+        _lastPointer = Input.PointerPosition;
         MoveFocus(0);
     }
 
@@ -81,8 +84,19 @@ public sealed class PauseMenu : Component
         }
         if (Input.KeyPressed(EngineKey.Escape) || Input.KeyPressed(EngineKey.GamepadStart) || Input.KeyPressed(EngineKey.GamepadB))
         {
+            // Back from the settings opened over the menu first, then out of the menu.
+            if (World.FindObjectOfType<SettingsPanel>() is { IsOpen: true } settings)
+            {
+                settings.Close();
+                return;
+            }
             Resume();
             return;
+        }
+        if (Input.PointerPosition != _lastPointer)
+        {
+            _lastPointer = Input.PointerPosition;
+            FocusRowUnder(_lastPointer);
         }
         if (Input.KeyPressed(EngineKey.Up) || Input.KeyPressed(EngineKey.GamepadUp))
         {
@@ -109,6 +123,27 @@ public sealed class PauseMenu : Component
             _menu.SetActive(false);
         }
         World.SetPauseReason(PauseReason.Menu, false);
+    }
+
+    /// <summary>A mouse moved over a row puts the focus there, so keys and pointer agree.</summary>
+    private void FocusRowUnder(System.Numerics.Vector2 screenPoint)
+    {
+        for (var t = World.UI.Raycast(screenPoint)?.Transform; t is not null; t = t.Parent)
+        {
+            for (var row = 0; row < _items.Count; row++)
+            {
+                if (_items[row].Transform != t)
+                {
+                    continue;
+                }
+                if (_items[row].Interactable && row != _focus)
+                {
+                    _focus = row;
+                    MoveFocus(0);
+                }
+                return;
+            }
+        }
     }
 
     private void MoveFocus(int by)

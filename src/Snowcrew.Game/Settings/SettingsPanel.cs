@@ -9,7 +9,8 @@ namespace Snowcrew.Game.Settings;
 /// <summary>
 /// The settings screen: sound, music and vibration switches and a volume slider, each change
 /// stored at once and heard at once. <see cref="Open"/> is bound to the start panel's gear and
-/// to the pause menu. The slider follows the finger from a press on its track until release.
+/// to the pause menu. The slider follows the finger from a press on its track until release and
+/// clicks when let go (the buttons click through the HUD, like every button).
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -49,14 +50,12 @@ public sealed class SettingsPanel : Component
 
     public void Open()
     {
-        _clickSound?.Play();
         _panel?.SetActive(true);
         Refresh();
     }
 
     public void Close()
     {
-        _clickSound?.Play();
         _dragging = false;
         _panel?.SetActive(false);
     }
@@ -97,7 +96,6 @@ public sealed class SettingsPanel : Component
     private void Toggle(Action<GameWorld, bool> set, Func<Engine.Prefs.PreferenceStore, bool> get)
     {
         set(World, !get(World.Prefs));
-        _clickSound?.Play();
         Refresh();
     }
 

@@ -9,8 +9,9 @@ namespace Snowcrew.Rendering.Audio;
 /// drawing. A one-shot gets its own alias of the clip's sound, so one source stopping never cuts
 /// another, and it rings out when its object is destroyed; a looping source streams its clip,
 /// which repeats without a gap. Volume comes from the world's mixer (switches, master volume, the
-/// duck under a full-screen ad), pitch from the source. While the world or the mixer is paused
-/// every voice holds. Without a sound device it does nothing.
+/// duck under a full-screen ad), pitch from the source. While game time stands still what was
+/// playing holds (music plays on under an ad), and sounds started meanwhile, such as a menu's
+/// clicks, play. Without a sound device it does nothing.
 /// </summary>
 public sealed class AudioPlayer : IDisposable
 {
@@ -21,7 +22,8 @@ public sealed class AudioPlayer : IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = [];
     private readonly List<Voice> _ringing = [];
     private readonly List<AudioSource> _gone = [];
-    private bool _paused;
+    private bool _effectsHeld;
+    private bool _musicHeld;
 
     public AudioPlayer(string contentRoot, Action<string> report)
     {
@@ -44,23 +46,9 @@ public sealed class AudioPlayer : IDisposable
         {
             return;
         }
-        var paused = world.GameTimeStopped || world.Audio.Paused;
-        if (paused != _paused)
-        {
-            _paused = paused;
-            foreach (var voice in _voices.Values)
-            {
-                voice.Hold(paused);
-            }
-            foreach (var voice in _ringing)
-            {
-                voice.Hold(paused);
-            }
-        }
-        if (paused)
-        {
-            return;
-        }
+        var reasons = world.PauseReasons;
+        Hold(music: false, world.Audio.HoldsEffects(reasons), ref _effectsHeld);
+        Hold(music: true, world.Audio.HoldsMusic(reasons), ref _musicHeld);
         var adShowing = world.Services.AdPresentation is { FullScreenVisible: true };
         var sources = world.Rendering.AudioSources;
         for (var i = 0; i < sources.Count; i++)
@@ -92,10 +80,37 @@ public sealed class AudioPlayer : IDisposable
         _gone.Clear();
         for (var i = _ringing.Count - 1; i >= 0; i--)
         {
-            if (!_ringing[i].IsSounding())
+            if (!_ringing[i].Held && !_ringing[i].IsSounding())
             {
                 _ringing[i].Release();
                 _ringing.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>
+    /// When a hold begins, what is sounding pauses; when it ends, that resumes. A sound started
+    /// during the hold (a menu's click) plays at once.
+    /// </summary>
+    private void Hold(bool music, bool hold, ref bool held)
+    {
+        if (hold == held)
+        {
+            return;
+        }
+        held = hold;
+        foreach (var voice in _voices.Values)
+        {
+            if (voice.Music == music)
+            {
+                voice.Hold(hold);
+            }
+        }
+        if (!music)
+        {
+            foreach (var voice in _ringing)
+            {
+                voice.Hold(hold);
             }
         }
     }
@@ -112,6 +127,7 @@ public sealed class AudioPlayer : IDisposable
         }
         voice.Gain = -1f;
         voice.Pitch = -1f;
+        voice.Held = false;
         voice.Play();
     }
 
@@ -128,6 +144,7 @@ public sealed class AudioPlayer : IDisposable
         }
         voice.Clip = source.Clip;
         voice.Streams = source.Loop;
+        voice.Music = source.Music;
         if (source.Loop)
         {
             voice.Stream = Raylib.LoadMusicStream(path);
@@ -155,7 +172,7 @@ public sealed class AudioPlayer : IDisposable
         }
         if (source.IsDestroyed)
         {
-            if (voice.Streams || !voice.IsSounding())
+            if (voice.Streams || voice.Held || !voice.IsSounding())
             {
                 voice.Release();
             }
@@ -168,7 +185,12 @@ public sealed class AudioPlayer : IDisposable
         }
         if (!source.IsPlaying || !source.IsActiveAndEnabled)
         {
+            voice.Held = false;
             voice.Stop();
+            return;
+        }
+        if (voice.Held)
+        {
             return;
         }
         voice.Feed();
@@ -201,7 +223,11 @@ public sealed class AudioPlayer : IDisposable
     {
         public string? Clip;
         public bool Streams;
+        public bool Music;
         public bool Loaded;
+
+        /// <summary>Paused by a hold, to resume when it ends.</summary>
+        public bool Held;
         public Sound Alias;
         public Music Stream;
         public int LastPlay;
@@ -235,30 +261,31 @@ public sealed class AudioPlayer : IDisposable
             }
         }
 
-        public void Hold(bool paused)
+        public void Hold(bool hold)
         {
-            if (!Loaded)
+            if (hold && IsSounding())
             {
-                return;
-            }
-            if (Streams)
-            {
-                if (paused)
+                Held = true;
+                if (Streams)
                 {
                     Raylib.PauseMusicStream(Stream);
                 }
                 else
                 {
-                    Raylib.ResumeMusicStream(Stream);
+                    Raylib.PauseSound(Alias);
                 }
             }
-            else if (paused)
+            else if (!hold && Held && Loaded)
             {
-                Raylib.PauseSound(Alias);
-            }
-            else
-            {
-                Raylib.ResumeSound(Alias);
+                Held = false;
+                if (Streams)
+                {
+                    Raylib.ResumeMusicStream(Stream);
+                }
+                else
+                {
+                    Raylib.ResumeSound(Alias);
+                }
             }
         }
 

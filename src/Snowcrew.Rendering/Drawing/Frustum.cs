@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Snowcrew.Rendering.Drawing;
 
 /// <summary>The six planes of a view-projection matrix (row-vector convention), for sphere tests.</summary>
-internal struct Frustum
+public struct Frustum
 {
     private Vector4 _left;
     private Vector4 _right;

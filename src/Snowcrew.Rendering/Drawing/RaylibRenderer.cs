@@ -29,10 +29,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly AudioPlayer _audio;
     private readonly Action<string> _report;
     private readonly ScreenNotes _notes;
+    private readonly ScaledScene _scaled = new();
     private string? _screenshotPath;
+    private long _lastFrameStart;
 
-    public RaylibRenderer(string contentRoot, Action<string> report)
+    /// <summary>Loads the drawing resources; the 3D scene draws at full resolution unless a render scale is given.</summary>
+    public RaylibRenderer(string contentRoot, Action<string> report, RenderScale? scale = null)
     {
+        Scale = scale ?? RenderScale.Fixed(1f);
         _report = report;
         _meshes = new MeshLibrary();
         _textures = new TextureLibrary(contentRoot, report);
@@ -50,6 +54,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public DrawStats Stats => _scene.Stats;
 
+    /// <summary>The resolution share of the 3D scene; the HUD and overlays always draw at full size.</summary>
+    public RenderScale Scale { get; }
+
     /// <summary>Shows a short line at the top of the screen for a few seconds.</summary>
     public void ShowNote(string text) => _notes.Show(text);
 
@@ -64,6 +71,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Draw(GameWorld world)
     {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_lastFrameStart != 0)
+        {
+            Scale.FrameTook(System.Diagnostics.Stopwatch.GetElapsedTime(_lastFrameStart, now).TotalSeconds);
+        }
+        _lastFrameStart = now;
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
@@ -72,14 +85,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             Raylib.ClearBackground(new Color(20, 24, 40, 255));
         }
+        else if (Scale.Value < 1f)
+        {
+            _scaled.Begin(width, height, Scale.Value);
+            DrawScene(world, camera, _scaled.Width, _scaled.Height, height);
+            _scaled.End(width, height);
+        }
         else
         {
-            SkyDrawer.Draw(camera, width, height);
-            _scene.BeginCamera(camera, width, height);
-            _scene.Draw(world, camera, height);
-            _effects.Draw(world, camera, _scene.GroundCurve);
-            _scene.EndCamera();
-            _scene.Stats.Particles = _effects.ParticlesDrawn;
+            DrawScene(world, camera, width, height, height);
         }
         world.UI.Layout(width, height);
         _ui.Draw(world.UI, height);
@@ -101,6 +115,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.EndDrawing();
         _audio.Update(world);
         PassRumble(world);
+    }
+
+    /// <summary>Sky, scene and effects into the current target; detail is chosen for the window's height.</summary>
+    private void DrawScene(GameWorld world, Engine.Rendering.Camera camera, int width, int height, int windowHeight)
+    {
+        SkyDrawer.Draw(camera, width, height);
+        _scene.BeginCamera(camera, width, height);
+        _scene.Draw(world, camera, windowHeight);
+        _effects.Draw(world, camera, _scene.GroundCurve);
+        _scene.EndCamera();
+        _scene.Stats.Particles = _effects.ParticlesDrawn;
     }
 
     private static void PassRumble(GameWorld world)
@@ -138,6 +163,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _audio.Dispose();
+        _scaled.Dispose();
         _effects.Dispose();
         _scene.Dispose();
         _font.Dispose();

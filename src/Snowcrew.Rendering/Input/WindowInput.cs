@@ -15,9 +15,11 @@ namespace Snowcrew.Rendering.Input;
 /// </summary>
 /// <remarks>
 /// <see cref="Poll"/> runs after every event poll, several times a frame while the window waits
-/// for the next one, so a click or key shorter than a frame is still seen.
+/// for the next one, so a key shorter than a frame is still seen; the mouse button's every press
+/// and release come from the X server itself where it can be asked (<see cref="X11RawButtons"/>),
+/// so even a click within one poll counts.
 /// </remarks>
-public sealed class WindowInput : IInputSource
+public sealed class WindowInput : IInputSource, IDisposable
 {
     private static readonly (KeyboardKey Key, EngineKey As)[] Keys =
     [
@@ -45,27 +47,38 @@ public sealed class WindowInput : IInputSource
     private double _lastTime;
     private bool _keyUsed;
     private bool _pointerUsed;
+    private readonly X11RawButtons? _raw = X11RawButtons.TryOpen();
+    private readonly Action<bool> _onRawButton;
     private bool? _wasAway;
 
     public WindowInput(GameWorld world)
     {
         _world = world;
+        _onRawButton = OnRawButton;
     }
+
+    public void Dispose() => _raw?.Dispose();
 
     /// <summary>Collects what happened since the last event poll; call after each one.</summary>
     public void Poll()
     {
-        var mouse = Raylib.GetTouchPointCount() > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (mouse && !_pointer.Down)
+        if (_raw is not null)
         {
-            _pointerUsed = true;
+            _raw.Drain(_onRawButton);
         }
-        _pointer.Observe(mouse);
+        else
+        {
+            var mouse = Raylib.GetTouchPointCount() > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
+            _pointerUsed |= mouse && !_pointer.Down;
+            _pointer.Observe(mouse);
+        }
+        // Alt may be down and up again by now; a press of it earlier in this poll counts as held.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             // The function keys are tools, not play: they leave the controls hint alone.
             _keyUsed |= key is < (int)KeyboardKey.F1 or > (int)KeyboardKey.F12;
-            var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            alt |= key is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt;
             foreach (var (k, engineKey) in Keys)
             {
                 if ((int)k == key)
@@ -92,7 +105,8 @@ public sealed class WindowInput : IInputSource
         var position = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         position = ToRenderPixels(position, width, height);
         var mouseActive = pressed || released || down;
-        var steer = mouseActive ? Vector2.Zero : Vector2.Clamp(KeyDirection() + _gamepad.Direction(), -Vector2.One, Vector2.One);
+        // Over a stopped game the arrows and the d-pad move through menus, not a finger.
+        var steer = mouseActive || _world.GameTimeStopped ? Vector2.Zero : Vector2.Clamp(KeyDirection() + _gamepad.Direction(), -Vector2.One, Vector2.One);
         var fingerWasDown = _finger.Down;
         _finger.Update(steer, dt, width, height);
         if (_finger.Down || fingerWasDown)
@@ -119,6 +133,17 @@ public sealed class WindowInput : IInputSource
         _pointerUsed = false;
 
         ReportFocus();
+    }
+
+    /// <summary>A press counts only over the window; a release always, so no touch is left hanging.</summary>
+    private void OnRawButton(bool pressed)
+    {
+        if (pressed && !Raylib.IsCursorOnScreen())
+        {
+            return;
+        }
+        _pointerUsed |= pressed;
+        _pointer.Observe(pressed);
     }
 
     /// <summary>Only changes count: a virtual screen may never give the window focus at all.</summary>

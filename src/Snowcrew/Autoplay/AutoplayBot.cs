@@ -25,6 +25,7 @@ public sealed partial class AutoplayBot
     private const float StuckSeconds = 2.5f;
     private const float LookBeforeStart = 1f;
     private const float GiveUpSeconds = 3f;
+    private const float GiveUpRadius = 1.5f;
     private const float TurnPenalty = 0.8f;
 
     private readonly GameWorld _world;
@@ -188,8 +189,9 @@ public sealed partial class AutoplayBot
         }
         else if (now - _lastGatherTime > GiveUpSeconds && _target is not null && _target.CompareTag("Snow"))
         {
-            // Nothing gathered for a while: this part sits where the crowd cannot get (beside an obstacle).
-            _unreachable.Add(_target);
+            // Nothing gathered for a while: this part sits where the crowd cannot get (beside an obstacle
+            // or inside its turning circle), and so do its neighbours.
+            GiveUpAround(_target.Transform.Position);
             _target = null;
             _lastGatherTime = now;
         }
@@ -332,6 +334,18 @@ public sealed partial class AutoplayBot
         }
         var d = Vector2.Normalize(worldDir) * DragReach * _input.ScreenWidth;
         _input.MoveTo(_holdStart.X + d.X, _holdStart.Y + d.Y);
+    }
+
+    private void GiveUpAround(Vec3 spot)
+    {
+        FindTagged("Snow");
+        foreach (var part in _found)
+        {
+            if (Vec3.DistanceSquared(part.Transform.Position, spot) < GiveUpRadius * GiveUpRadius)
+            {
+                _unreachable.Add(part);
+            }
+        }
     }
 
     private void FindTagged(string tag)

@@ -12,8 +12,9 @@ namespace Snowcrew.App.Bench;
 
 /// <summary>
 /// The benchmark's yardstick: the same scene drawn by plain raylib calls from arrays filled
-/// once, with the same meshes, shader and textures, no engine, no culling and no per-frame work
-/// beyond the draws. Our frame is compared with this one.
+/// once, with the same meshes, shader and textures, no engine and no per-frame work beyond the
+/// draws: everything, or only what the camera sees now (the visible set of a level's view).
+/// Our frame is compared with this one.
 /// </summary>
 public sealed unsafe class BareDrawLoop : IDisposable
 {
@@ -32,7 +33,7 @@ public sealed unsafe class BareDrawLoop : IDisposable
     private readonly Color _sky;
     private readonly Color _horizon;
 
-    public BareDrawLoop(GameWorld world, string contentRoot, int width, int height)
+    public BareDrawLoop(GameWorld world, string contentRoot, int width, int height, bool visibleOnly = false)
     {
         _textures = new TextureLibrary(contentRoot, _ => { });
         _font = Raylib.LoadFontEx(Path.Combine(contentRoot, "fonts", Snowcrew.Rendering.Text.GameFont.FileName), 96, null, 0);
@@ -55,8 +56,13 @@ public sealed unsafe class BareDrawLoop : IDisposable
         var groups = new Dictionary<(int, Snowcrew.Engine.Rendering.Material), List<Matrix4x4>>();
         var shadows = new List<Matrix4x4>();
         var pixelsPerUnit = height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(width / (float)height));
         foreach (var r in world.Rendering.Renderers)
         {
+            if (r.SharedMaterial is null || (r.ProceduralShape is null && r.PrimitiveShape == PrimitiveMesh.None))
+            {
+                continue;
+            }
             var m = r.Transform.LocalToWorld;
             r.GetLocalBounds(out var min, out var max);
             var e = (max - min) * 0.5f;
@@ -64,8 +70,12 @@ public sealed unsafe class BareDrawLoop : IDisposable
                 MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
                 MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
             var center = Vec3.Transform((min + max) * 0.5f, m);
+            if (visibleOnly && !frustum.Intersects(center, extent.Length()))
+            {
+                continue;
+            }
             var lod = MeshLibrary.LevelFor(r.PrimitiveShape, extent.Length() * pixelsPerUnit / Vec3.Distance(center, _eye));
-            var key = (_meshes.PrimitiveKey(r.PrimitiveShape, lod), r.SharedMaterial);
+            var key = (r.ProceduralShape is { } procedural ? _meshes.ProceduralKey(procedural) : _meshes.PrimitiveKey(r.PrimitiveShape, lod), r.SharedMaterial);
             if (!groups.TryGetValue(key, out var list))
             {
                 groups[key] = list = [];

@@ -12,7 +12,9 @@ namespace Snowcrew.App.Bench;
 /// Frames per second of our window against a bare raylib loop drawing the same scene, for 500,
 /// 2,000 and 8,000 snow parts with ten figures and the HUD, in one run and one window; also the
 /// managed bytes our frame allocates after warm-up. A plain timed loop: a window cannot be
-/// driven by a benchmark harness.
+/// driven by a benchmark harness. With a level named (--scene LevelN) it measures that level's
+/// start view instead: our renderer at full scale and with the automatic render scale, against
+/// the bare loop drawing the same visible set.
 /// </summary>
 public static class DrawBenchmark
 {
@@ -20,6 +22,10 @@ public static class DrawBenchmark
 
     public static int Run(AppOptions options)
     {
+        if (options.Scene != Boot.DefaultScene)
+        {
+            return RunLevel(options);
+        }
         var warmup = 60;
         var contentRoot = new WorldOptions().ContentRoot;
         using var window = GameWindow.Open(new WindowSettings { Width = options.Width, Height = options.Height, TargetFps = 0, Antialiasing = options.Antialiasing });
@@ -60,6 +66,72 @@ public static class DrawBenchmark
                 bare = frames / watch.Elapsed.TotalSeconds;
             }
             Console.WriteLine($"| {parts:N0} | {ours:F1} | {bare:F1} | {bare / ours:F2} | {bytes} | {stats.DrawCalls} | {stats.Culled} |");
+        }
+        return 0;
+    }
+
+    private static int RunLevel(AppOptions options)
+    {
+        const int warmup = 60;
+        const int settle = 360;
+        var frames = options.Frames ?? 300;
+        var (width, height) = (options.Width, options.Height);
+        var data = Path.Combine(Path.GetTempPath(), "snowcrew-draw-" + Guid.NewGuid().ToString("N"));
+        var contentRoot = new WorldOptions().ContentRoot;
+        using var window = GameWindow.Open(new WindowSettings { Width = width, Height = height, TargetFps = 0, Antialiasing = options.Antialiasing });
+        var world = Boot.CreateWorld(options with { DataDirectory = data });
+        world.Log.EchoMinimumLevel = Engine.Logging.LogLevel.Warning;
+        Boot.StartScene(world, options.Scene);
+        var host = new GameHost(world, new FixedClock(1f / 60f), new ScriptedInput(width, height));
+        host.RunFrames(30);
+
+        double Measure(RaylibRenderer renderer, int before)
+        {
+            host.Renderer = renderer;
+            host.RunFrames(before);
+            var watch = Stopwatch.StartNew();
+            host.RunFrames(frames);
+            var fps = frames / watch.Elapsed.TotalSeconds;
+            host.Renderer = null;
+            return fps;
+        }
+
+        double full;
+        DrawStats stats;
+        using (var renderer = new RaylibRenderer(contentRoot, _ => { }, RenderScale.Fixed(1f)))
+        {
+            full = Measure(renderer, warmup);
+            stats = renderer.Stats;
+        }
+        double automatic;
+        float chosen;
+        using (var renderer = new RaylibRenderer(contentRoot, _ => { }, RenderScale.Automatic()))
+        {
+            automatic = Measure(renderer, settle);
+            chosen = renderer.Scale.Value;
+        }
+        double bare;
+        using (var loop = new BareDrawLoop(world, contentRoot, width, height, visibleOnly: true))
+        {
+            for (var i = 0; i < warmup; i++)
+            {
+                loop.DrawFrame(width, height);
+            }
+            var watch = Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++)
+            {
+                loop.DrawFrame(width, height);
+            }
+            bare = frames / watch.Elapsed.TotalSeconds;
+        }
+        Console.WriteLine($"drawing {options.Scene} at {width}x{height}, antialiasing {(options.Antialiasing ? "4x" : "off")}");
+        Console.WriteLine("| our FPS, full scale | bare raylib FPS, same visible set | our frame / bare frame | our FPS, automatic scale | scale chosen | draw calls | culled |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
+        Console.WriteLine($"| {full:F1} | {bare:F1} | {bare / full:F2} | {automatic:F1} | {chosen:F2} | {stats.DrawCalls} | {stats.Culled} |");
+        host.Dispose();
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
         }
         return 0;
     }

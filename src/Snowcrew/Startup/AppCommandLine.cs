@@ -101,6 +101,12 @@ public static class AppCommandLine
         HelpName = "SECONDS",
     };
 
+    private static readonly Option<string?> RenderScaleOption = new("--render-scale")
+    {
+        Description = "Draw the 3D scene at this share of the window's resolution (0.25 to 1; the HUD stays sharp), or auto to follow the frame rate",
+        HelpName = "auto|SCALE",
+    };
+
     private static readonly Option<string?> WriteSchema = new("--write-schema")
     {
         Description = "Write the JSON schemas of scene, prefab and material files into CONTENT/schema, then quit",
@@ -131,6 +137,7 @@ public static class AppCommandLine
         root.Options.Add(Platform);
         root.Options.Add(DevOverlay);
         root.Options.Add(FixedFrameTime);
+        root.Options.Add(RenderScaleOption);
         root.Options.Add(WriteSchema);
         root.Options.Add(LaunchTime);
         root.SetAction(result => run(Read(result)));
@@ -156,6 +163,7 @@ public static class AppCommandLine
         DeveloperOverlay = result.GetValue(DevOverlay),
         FixedFrameTime = result.GetValue(FixedFrameTime),
         WriteSchema = result.GetValue(WriteSchema),
+        RenderScale = result.GetValue(RenderScaleOption) ?? AppOptions.AutomaticRenderScale,
         ReportLaunch = result.GetValue(LaunchTime),
     };
 }

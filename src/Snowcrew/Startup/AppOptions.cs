@@ -51,6 +51,11 @@ public sealed record AppOptions
     /// <summary>Write the content files' JSON schemas into this content folder's schema folder, then quit.</summary>
     public string? WriteSchema { get; init; }
 
+    public const string AutomaticRenderScale = "auto";
+
+    /// <summary>The 3D scene's share of the window's resolution: "auto" (chosen from the frame rate) or a number in [0.25, 1].</summary>
+    public string RenderScale { get; init; } = AutomaticRenderScale;
+
     /// <summary>Measure drawing speed of the window against a bare raylib loop, then quit.</summary>
     public bool BenchDraw { get; init; }
 }

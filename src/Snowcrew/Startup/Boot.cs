@@ -91,6 +91,10 @@ public static class Boot
         {
             return e.Message.Split(" (Parameter")[0];
         }
+        if (o.RenderScale != AppOptions.AutomaticRenderScale && ParseRenderScale(o.RenderScale) is null)
+        {
+            return $"--render-scale takes auto or a number from 0.25 to 1 (got \"{o.RenderScale}\")";
+        }
         if (o.Headless && o.Screenshot is not null)
         {
             return "--screenshot needs a window; leave out --headless";
@@ -101,6 +105,20 @@ public static class Boot
         }
         return null;
     }
+
+    /// <summary>
+    /// The render scale the options ask for (valid options assumed); "auto" keeps full scale for
+    /// runs meant to be repeatable (a fixed frame time or a screenshot).
+    /// </summary>
+    public static RenderScale RenderScaleFor(AppOptions o) =>
+        ParseRenderScale(o.RenderScale) is { } fixedScale ? RenderScale.Fixed(fixedScale)
+        : o.FixedFrameTime is not null || o.Screenshot is not null ? RenderScale.Fixed(1f)
+        : RenderScale.Automatic();
+
+    private static float? ParseRenderScale(string text) =>
+        float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && v >= 0.25f && v <= 1f
+            ? v
+            : null;
 
     public static WorldOptions WorldOptionsFor(AppOptions o) => new()
     {
@@ -160,10 +178,10 @@ public static class Boot
         }
         var worldOptions = WorldOptionsFor(o);
         using var window = GameWindow.Open(new WindowSettings { Width = o.Width, Height = o.Height, Antialiasing = o.Antialiasing, Title = AppVersion.WindowTitle });
-        using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"));
+        using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"), RenderScaleFor(o));
         var world = CreateWorld(o);
         world.Device.GraphicsDeviceName = window.GraphicsDeviceName;
-        var windowInput = new WindowInput(world);
+        using var windowInput = new WindowInput(world);
         IInputSource input = windowInput;
         AutoplayBot? bot = null;
         if (o.Autoplay)

@@ -95,8 +95,8 @@ public class AnimatorTests
         var halfway = Signed(left.LocalEulerAngles.Y);
         Assert.InRange(halfway, -100f, -10f);
         host.RunSeconds(1f);
-        Assert.Equal(-110f, Signed(left.LocalEulerAngles.Y), 2);
-        Assert.Equal(110f, Signed(right.LocalEulerAngles.Y), 2);
+        Assert.Equal(-100f, Signed(left.LocalEulerAngles.Y), 2);
+        Assert.Equal(100f, Signed(right.LocalEulerAngles.Y), 2);
         Assert.Equal("Open", door.CurrentState);
 
         // Open, the door no longer counts as moving.

@@ -4,7 +4,7 @@ using Snowcrew.Engine.Rendering;
 
 namespace Snowcrew.Engine.Tests.Cameras;
 
-/// <summary>The real camera with its brain, and virtual cameras placed in the test.</summary>
+/// <summary>The real camera, alone or with its brain, and virtual cameras placed in the test.</summary>
 internal static class CameraScene
 {
     public static CameraBrain Brain(GameWorld world, float defaultBlend = 1f)
@@ -14,6 +14,17 @@ internal static class CameraScene
         var brain = go.AddComponent<CameraBrain>();
         brain.DefaultBlend = defaultBlend;
         return brain;
+    }
+
+    /// <summary>A plain camera at a place, looking at a point.</summary>
+    public static Camera Camera(GameWorld world, Vec3 position, Vec3 lookAt, float fieldOfView = 60f)
+    {
+        var go = world.CreateObject("Main Camera");
+        go.Transform.Position = position;
+        go.Transform.LookAt(lookAt);
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        return camera;
     }
 
     public static VirtualCamera Virtual(GameWorld world, string name, Vec3 at, float fov = 60f, Transform? parent = null)

@@ -1,4 +1,4 @@
-using Snowcrew.Engine.Audio;
+using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Prefs;
 using Snowcrew.Engine.UI;
@@ -65,11 +65,12 @@ public class SettingsTests
         using var f = new LevelFixture();
         var ui = Panel(f);
         f.Begin();
-        var flip = typeof(SettingsPanel).GetMethod(toggle)!;
+        // The panel's buttons bind these by name, through the generated table.
+        var flip = ContentTypeRegistry.Require(typeof(SettingsPanel)).Method(toggle, publicOnly: true)!;
 
-        flip.Invoke(ui.Panel, null);
+        flip.Call(ui.Panel);
         Assert.Equal(0, f.World.Prefs.GetInt(key));
-        flip.Invoke(ui.Panel, null);
+        flip.Call(ui.Panel);
         Assert.Equal(1, f.World.Prefs.GetInt(key));
     }
 
@@ -111,24 +112,5 @@ public class SettingsTests
         Assert.Equal(100, f.World.Prefs.GetInt("Volume"));
         Assert.Equal("VOLUME 100%", ui.Volume.Text);
         Assert.Equal(1f, f.World.Audio.Volume);
-    }
-
-    [Fact]
-    public void Sound_off_silences_everything_music_off_only_music_and_an_ad_ducks_the_music()
-    {
-        var mixer = new AudioMixer { Volume = 0.5f };
-        using var f = new LevelFixture();
-        var effect = f.Object("Hit").AddComponent<AudioSource>();
-        var music = f.Object("Tune").AddComponent<AudioSource>();
-        music.Music = true;
-
-        Assert.Equal((0.5f, 0.5f), (mixer.GainOf(effect, false), mixer.GainOf(music, false)));
-        Assert.Equal(0.5f * AudioMixer.DuckedMusic, mixer.GainOf(music, adShowing: true));
-        Assert.Equal(0.5f, mixer.GainOf(effect, adShowing: true));
-        mixer.MusicOn = false;
-        Assert.Equal((0.5f, 0f), (mixer.GainOf(effect, false), mixer.GainOf(music, false)));
-        mixer.MusicOn = true;
-        mixer.SoundOn = false;
-        Assert.Equal((0f, 0f), (mixer.GainOf(effect, false), mixer.GainOf(music, false)));
     }
 }

@@ -32,12 +32,6 @@ public class SoundEventTests
         return (rig, scoop);
     }
 
-    private static void Scoop(CrowdRig rig)
-    {
-        var part = rig.SnowPart(rig.Player.Transform.Position + new Vec3(0f, 0f, 1f));
-        CrowdRig.Trigger(rig.Player, part.GetComponent<Collider>()!);
-    }
-
     [Fact]
     public void A_big_scoop_is_one_crunch_and_the_crunch_rises_as_the_ball_grows()
     {
@@ -45,7 +39,7 @@ public class SoundEventTests
         var (rig, scoop) = Crowd(f);
         for (var i = 0; i < 30; i++)
         {
-            Scoop(rig);
+            rig.Scoop();
         }
         Assert.Equal(1, f.World.Audio.Started("scoop"));
         var first = scoop.Pitch;
@@ -53,7 +47,7 @@ public class SoundEventTests
         for (var i = 0; i < 40; i++)
         {
             f.Host.Step();
-            Scoop(rig);
+            rig.Scoop();
         }
         var started = f.World.Audio.Started("scoop");
         Assert.InRange(started, 8, 20);
@@ -111,7 +105,7 @@ public class SoundEventTests
         var pitches = new List<float>();
         for (var i = 0; i < 20; i++)
         {
-            Scoop(rig);
+            rig.Scoop();
             pitches.Add(fill.Pitch);
             f.Host.RunSeconds(0.15f);
         }
@@ -152,5 +146,22 @@ public class SoundEventTests
 
         Assert.False(source.IsPlaying);
         Assert.Equal(0, f.World.Audio.Started("hit"));
+    }
+
+    [Fact]
+    public void Every_button_of_the_level_clicks_once_and_a_gone_hud_clicks_no_more()
+    {
+        using var f = new LevelFixture();
+        var hud = new Hud.HudBuilder(f);
+        Source(f, hud.Ui, "_clickSound", "click");
+        var button = f.Object("AnyButton").AddComponent<Engine.UI.UIButton>();
+        f.Begin();
+
+        button.Click();
+        Assert.Equal(1, f.World.Audio.Started("click"));
+
+        hud.Ui.GameObject.SetActive(false);
+        button.Click();
+        Assert.Equal(1, f.World.Audio.Started("click"));
     }
 }

@@ -46,8 +46,10 @@ public class HillPrefabTests
         probe.Host.RunSeconds(1.5f);
         Assert.Equal(0.5f, filler.LocalScale.X, 3);
         Assert.True(line.ActiveSelf);
-        Assert.Equal(250f, At(gate, "Door/DoorL").Transform.LocalEulerAngles.Y, 0);
-        Assert.Equal(110f, At(gate, "Door/DoorR").Transform.LocalEulerAngles.Y, 0);
+        Assert.Equal(260f, At(gate, "Door/DoorL").Transform.LocalEulerAngles.Y, 0);
+        Assert.Equal(100f, At(gate, "Door/DoorR").Transform.LocalEulerAngles.Y, 0);
+        AssertClear(At(gate, "Door/DoorL/Panel").Transform, At(gate, "PostL/Column").Transform);
+        AssertClear(At(gate, "Door/DoorR/Panel").Transform, At(gate, "PostR/Column").Transform);
 
         finish.FinishCountDistance();
         Assert.True(sign.ActiveSelf);
@@ -226,5 +228,25 @@ public class HillPrefabTests
             Assert.False(brain.IsBlending);
         }
         probe.AssertQuietLog();
+    }
+
+    /// <summary>No point on the faces of the open leaf (a unit box scaled by its transform) lies inside the upright post's box.</summary>
+    private static void AssertClear(Transform leaf, Transform post)
+    {
+        var half = post.LossyScale * 0.5f;
+        var min = post.Position - half;
+        var max = post.Position + half;
+        for (var i = 0; i <= 40; i++)
+        {
+            foreach (var z in new[] { -0.5f, 0.5f })
+            {
+                foreach (var y in new[] { -0.5f, 0.5f })
+                {
+                    var p = leaf.TransformPoint(new Vec3(i / 40f - 0.5f, y, z));
+                    var inside = p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y && p.Z > min.Z && p.Z < max.Z;
+                    Assert.False(inside, $"{leaf.Parent!.GameObject.Name} cuts into its post at {p}");
+                }
+            }
+        }
     }
 }

@@ -35,7 +35,7 @@ public class CurvedControlsTests
         public Material[] Mats = [];
         public readonly List<Vector4> SeenOnMouseDown = [];
 
-        protected override void OnGUI()
+        protected internal override void OnGUI()
         {
             if (World.Gui.CurrentEvent == GuiEventType.MouseDown)
             {

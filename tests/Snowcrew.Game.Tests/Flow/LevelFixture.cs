@@ -1,4 +1,4 @@
-using System.Reflection;
+using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Input;
@@ -48,8 +48,10 @@ public sealed class LevelFixture : IDisposable
     /// <summary>Creation calls for everything built so far.</summary>
     public void Begin() => Root.SetActive(true);
 
+    /// <summary>Sets a serialised field by the name a content file gives it, through the generated setter the loader uses.</summary>
     public static void Set(object target, string field, object? value) => FieldOf(target, field).SetValue(target, value);
 
+    /// <summary>Reads a serialised field by its content name: the wiring a content file made.</summary>
     public static T Get<T>(object target, string field) => (T)FieldOf(target, field).GetValue(target)!;
 
     public void Dispose()
@@ -76,16 +78,7 @@ public sealed class LevelFixture : IDisposable
         return root;
     }
 
-    private static FieldInfo FieldOf(object target, string field)
-    {
-        for (var t = target.GetType(); t is not null; t = t.BaseType)
-        {
-            var f = t.GetField(field, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-            if (f is not null)
-            {
-                return f;
-            }
-        }
-        throw new ArgumentException($"{target.GetType().Name} has no field {field}");
-    }
+    private static ContentField FieldOf(object target, string field) =>
+        ContentTypeRegistry.Require(target.GetType()).Field(field)
+        ?? throw new ArgumentException($"{target.GetType().Name} has no serialised field {field}");
 }

@@ -15,7 +15,8 @@ public class BallGrowthTests
         {
             rig.Player.AddNewStickman();
         }
-        rig.SetField("_currentCount", held);
+        f.Host.RunSeconds(0.2f);
+        rig.Scoop(held);
         rig.Player.UpdateBallScale();
         return rig;
     }
@@ -40,8 +41,8 @@ public class BallGrowthTests
         using var f = new LevelFixture();
         var rig = Grow(f, held: 50, total: 100, figures: 3);
 
-        Assert.Equal(1.0f, rig.Field<float>("_moveSpeedKoef"), 5);
-        Assert.Equal(0.175f, rig.Field<float>("_rotateSpeedKoef"), 5);
+        Assert.Equal(1.0f, rig.Player.MoveSpeedKoef, 5);
+        Assert.Equal(0.175f, rig.Player.RotateSpeedKoef, 5);
         Assert.Equal(2f, rig.BallAnimator.GetFloat("SpeedKoef"), 5);
         for (var i = 0; i < 3; i++)
         {
@@ -67,7 +68,7 @@ public class BallGrowthTests
         Assert.Equal(new Vec3(3f, 3f, 3f), rig.Ball.Transform.LocalScale);
         Assert.Equal((1f + 2f * 1.1f) * 0.7f, rig.ScoopCollider.Size.X, 5);
         Assert.Equal(13.3f + 3.7f * 1.1f, rig.Follow.FollowOffset.Y, 4);
-        Assert.Equal(1f - 0.66f, rig.Field<float>("_moveSpeedKoef"), 5);
+        Assert.Equal(1f - 0.66f, rig.Player.MoveSpeedKoef, 5);
         Assert.Equal(new Vector2(4.2f, 2.1f), rig.BallMesh.Material.MainTextureScale);
     }
 
@@ -85,8 +86,8 @@ public class BallGrowthTests
 
         Assert.Equal(Vec3.One, rig.Ball.Transform.LocalScale);
         Assert.Equal(3f, rig.BallAnimator.GetFloat("SpeedKoef"));
-        Assert.Equal(1.15f, rig.Field<float>("_moveSpeedKoef"), 5);
-        Assert.Equal(0.3f, rig.Field<float>("_rotateSpeedKoef"), 5);
+        Assert.Equal(1.15f, rig.Player.MoveSpeedKoef, 5);
+        Assert.Equal(0.3f, rig.Player.RotateSpeedKoef, 5);
         Assert.Equal(new Vec3(0f, 13.3f, -8f), rig.Follow.FollowOffset);
         Assert.Same(shared, rig.BallMesh.SharedMaterial);
         Assert.Equal(Vector2.One, shared.MainTextureScale);
@@ -98,6 +99,8 @@ public class BallGrowthTests
         using var f = new LevelFixture();
         var lines = new List<string>();
         var rig = new CrowdRig(f).Begin();
+        f.Host.RunSeconds(0.2f);
+        rig.Scoop(25);
         f.World.Log.LineWritten += (level, line) =>
         {
             if (level == LogLevel.Info)
@@ -105,7 +108,6 @@ public class BallGrowthTests
                 lines.Add(line);
             }
         };
-        rig.SetField("_currentCount", 25);
 
         rig.Player.UpdateBallScale();
 

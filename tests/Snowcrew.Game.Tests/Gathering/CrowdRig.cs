@@ -1,4 +1,3 @@
-using System.Reflection;
 using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Cameras;
 using Snowcrew.Engine.Core;
@@ -189,10 +188,6 @@ public sealed class CrowdRig
 
     public ParticleSystem FinishFx { get; }
 
-    public T Field<T>(string name) => LevelFixture.Get<T>(Player, name);
-
-    public void SetField(string name, object? value) => LevelFixture.Set(Player, name, value);
-
     /// <summary>Creation calls, then the first frame (before-first-frame calls).</summary>
     public CrowdRig Begin()
     {
@@ -211,16 +206,23 @@ public sealed class CrowdRig
         return part;
     }
 
-    public static void Trigger(Component target, Collider other) => Invoke(target, "OnTriggerEnter", other);
+    /// <summary>Scoops snow parts one after another in front of the crowd, as the trigger path does.</summary>
+    public void Scoop(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var part = SnowPart(Player.Transform.Position + new Vec3(0f, 0f, 1f));
+            Trigger(Player, part.GetComponent<Collider>()!);
+        }
+    }
+
+    public static void Trigger(Component target, Collider other) => target.OnTriggerEnter(other);
 
     /// <summary>A collision-enter call as the physics step would make it, with no contact points.</summary>
     public static void Collide(Component target, Collider other)
     {
-        var report = (Collision)Activator.CreateInstance(typeof(Collision), nonPublic: true)!;
-        typeof(Collision).GetProperty(nameof(Collision.Collider))!.SetValue(report, other);
-        Invoke(target, "OnCollisionEnter", report);
+        var report = new Collision();
+        report.Set(other, Vec3.Zero, default, 0, flip: false);
+        target.OnCollisionEnter(report);
     }
-
-    private static void Invoke(Component target, string method, object argument) =>
-        typeof(Component).GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(target, [argument]);
 }

@@ -75,11 +75,11 @@ public class DigObjectTests
         Assert.True(spot.Fx.IsPlaying);
         Assert.Null(spot.Fx.Transform.Parent);
         f.Host.RunSeconds(0.45f);
-        Assert.Equal(1, rig.Field<int>("_currentStickManCount"));
+        Assert.Equal(1, rig.Player.StickmanCount);
         f.Host.RunSeconds(0.1f);
 
         Assert.False(spot.Dig.GameObject.ActiveSelf);
-        Assert.Equal(2, rig.Field<int>("_currentStickManCount"));
+        Assert.Equal(2, rig.Player.StickmanCount);
         Assert.InRange(spot.Dig.Transform.Position.Z, 4.8f, 5.2f);
         f.Host.RunSeconds(0.5f);
         Assert.True(spot.Fx.GameObject.ActiveSelf, "the effect's own deactivation died with the spot");

@@ -38,7 +38,7 @@ public class GatheringPrefabTests
         f.Host.Step();
         var player = crowd.GetComponent<Player>()!;
         Assert.Same(player, Player.Instance);
-        Assert.Equal(1f, LevelFixture.Get<float>(player, "_stickmanDelta"));
+        Assert.Equal(1f, player.StickmanDelta);
         Assert.False(crowd.Transform.Find("Stickman1")!.GameObject.ActiveSelf);
         Assert.Equal("Stickman", crowd.Transform.Find("Stickman0")!.GameObject.GetComponent<Animator>()!.Controller);
 
@@ -47,7 +47,7 @@ public class GatheringPrefabTests
             player.AddNewStickman();
         }
 
-        Assert.Equal(6, LevelFixture.Get<int>(player, "_currentStickManCount"));
+        Assert.Equal(6, player.StickmanCount);
         Assert.True(crowd.Transform.Find("Shovel5")!.GameObject.ActiveSelf);
         Assert.Equal(1.0f + 5 * 1.4f, crowd.GetComponent<BoxCollider>()!.Size.X, 4);
         Assert.All(crowd.GetComponentsInChildren<Collider>(), c => Assert.Equal("Player", c.GameObject.Tag));

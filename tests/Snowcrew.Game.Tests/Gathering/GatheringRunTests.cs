@@ -55,9 +55,9 @@ public class GatheringRunTests
 
         Assert.True(finished, "the crowd reached the finish line");
         Assert.Equal(20, rig.Game.SnowPartCurrentCount);
-        Assert.Equal(20, rig.Field<int>("_currentCount"));
+        Assert.Equal(20, rig.Player.CurrentCount);
         Assert.True(rig.Finish.DoorIsOpen);
-        Assert.True(rig.Field<bool>("_doorIsOpened"));
+        Assert.True(rig.Player.DoorIsOpened);
         Assert.Equal(new Vec3(3f, 3f, 3f), rig.Ball.Transform.LocalScale);
         var offset = rig.Follow.FollowOffset;
         Assert.Equal(17f, offset.Y, 3);

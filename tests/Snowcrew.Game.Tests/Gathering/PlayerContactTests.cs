@@ -16,12 +16,6 @@ public class PlayerContactTests
         return rig;
     }
 
-    private static void Scoop(CrowdRig rig)
-    {
-        var part = rig.SnowPart(rig.Player.Transform.Position + new Vec3(0f, 0f, 1f));
-        CrowdRig.Trigger(rig.Player, part.GetComponent<Collider>()!);
-    }
-
     [Fact]
     public void Snow_in_the_warm_up_is_swallowed_but_not_counted()
     {
@@ -35,7 +29,7 @@ public class PlayerContactTests
         Assert.False(part.GetComponent<Collider>()!.Enabled);
         Assert.True(rig.Sparks[0].IsPlaying);
         Assert.Equal(0, rig.Game.SnowPartCurrentCount);
-        Assert.Equal(0, rig.Field<int>("_currentCount"));
+        Assert.Equal(0, rig.Player.CurrentCount);
         f.Host.RunSeconds(0.45f);
         Assert.False(part.ActiveSelf);
         Assert.Equal(Vec3.Zero, part.Transform.LocalScale);
@@ -48,22 +42,22 @@ public class PlayerContactTests
         var rig = Warm(f);
         for (var i = 0; i < 89; i++)
         {
-            Scoop(rig);
+            rig.Scoop();
         }
         f.Host.RunSeconds(0.4f);
         Assert.True(rig.BarFiller.LocalScale.X < 1f);
 
-        Scoop(rig);
+        rig.Scoop();
         f.Host.RunSeconds(0.4f);
         Assert.Equal(1f, rig.BarFiller.LocalScale.X, 5);
         Assert.Equal(Vec3.Zero, rig.Bar.Transform.LocalScale);
         Assert.False(rig.Finish.DoorIsOpen);
         Assert.False(rig.FinishFx.IsPlaying);
 
-        Scoop(rig);
+        rig.Scoop();
         Assert.True(rig.Finish.DoorIsOpen);
         Assert.True(rig.FinishFx.IsPlaying);
-        Assert.True(rig.Field<bool>("_doorIsOpened"));
+        Assert.True(rig.Player.DoorIsOpened);
         Assert.Equal(91, rig.Game.SnowPartCurrentCount);
         Assert.Equal(0.91f, rig.Hud.ProgressFiller.FillAmount, 4);
     }
@@ -73,22 +67,23 @@ public class PlayerContactTests
     {
         using var f = new LevelFixture();
         var rig = Warm(f);
-        rig.SetField("_currentCount", 64);
+        rig.Scoop(64);
         f.Host.RunSeconds(1f);
         var obstacles = new[] { Obstacle(f, new Vec3(0f, 0f, 2f)), Obstacle(f, new Vec3(1f, 0f, 2f)), Obstacle(f, new Vec3(-1f, 0f, 2f)) };
         f.Host.Step();
 
         CrowdRig.Trigger(rig.Player, obstacles[0].Damage);
-        Assert.Equal(48, rig.Field<int>("_currentCount"));
+        Assert.Equal(48, rig.Player.CurrentCount);
         f.Host.RunSeconds(0.5f);
         CrowdRig.Collide(rig.Player, obstacles[1].Damage);
-        Assert.Equal(48, rig.Field<int>("_currentCount"));
+        Assert.Equal(48, rig.Player.CurrentCount);
         Assert.True(obstacles[1].Damage.Enabled, "a hit inside the cooldown breaks nothing");
         f.Host.RunSeconds(0.7f);
         CrowdRig.Collide(rig.Player, obstacles[2].Damage);
-        Assert.Equal(36, rig.Field<int>("_currentCount"));
+        Assert.Equal(36, rig.Player.CurrentCount);
         Assert.False(obstacles[2].Damage.Enabled);
-        Assert.Equal(0, rig.Game.SnowPartCurrentCount);
+        // Hits cost the ball its snow, not the level's gathered count.
+        Assert.Equal(64, rig.Game.SnowPartCurrentCount);
     }
 
     [Fact]
@@ -105,7 +100,7 @@ public class PlayerContactTests
         CrowdRig.Trigger(rig.Player, obstacle.Damage);
         f.Host.RunSeconds(0.4f);
 
-        Assert.Equal(0, rig.Field<int>("_currentCount"));
+        Assert.Equal(0, rig.Player.CurrentCount);
         Assert.Equal(start.Z - 2f, rig.Player.Transform.Position.Z, 1);
         Assert.False(obstacle.Damage.Enabled);
         Assert.False(obstacle.Model.Enabled);
@@ -133,7 +128,7 @@ public class PlayerContactTests
 
         Assert.Equal(GameState.Hilling, rig.Game.State);
         Assert.Equal(CameraStates.HillCamera, rig.Camera.CameraState);
-        Assert.False(rig.Field<bool>("_isActiveSnowing"));
+        Assert.False(rig.Player.IsActiveSnowing);
         Assert.False(rig.Hud.Joystick.ActiveSelf);
         f.Host.RunSeconds(0.7f);
         Assert.Equal(ballY + 1f, rig.HillBall.Transform.Position.Y, 3);

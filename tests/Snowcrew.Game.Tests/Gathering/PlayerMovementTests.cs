@@ -1,4 +1,5 @@
 using Snowcrew.Engine.Math;
+using Snowcrew.Engine.Physics;
 using Snowcrew.Game.Gathering;
 using Snowcrew.Game.Tests.Flow;
 
@@ -11,7 +12,7 @@ public class PlayerMovementTests
     {
         using var f = new LevelFixture();
         var rig = new CrowdRig(f, slotSpacing: 1.2f).Begin();
-        Assert.Equal(1.2f, rig.Field<float>("_stickmanDelta"), 5);
+        Assert.Equal(1.2f, rig.Player.StickmanDelta, 5);
         var before = rig.StickmansCollider.Size;
 
         rig.Player.AddNewStickman();
@@ -28,7 +29,7 @@ public class PlayerMovementTests
         Assert.True(rig.Animators[1].GetBool("Walk"), "a new figure walks even with the finger up");
         Assert.True(rig.Trails[1].Emitting);
         Assert.True(rig.Sparks[1].IsPlaying);
-        Assert.Equal(2, rig.Field<int>("_currentStickManCount"));
+        Assert.Equal(2, rig.Player.StickmanCount);
     }
 
     [Fact]
@@ -41,7 +42,7 @@ public class PlayerMovementTests
 
         rig.Player.AddNewStickman();
 
-        Assert.Equal(2, rig.Field<int>("_currentStickManCount"));
+        Assert.Equal(2, rig.Player.StickmanCount);
         Assert.Equal(size, rig.StickmansCollider.Size);
     }
 
@@ -59,7 +60,7 @@ public class PlayerMovementTests
 
         rig.Player.MovePlayer(new Vec3(dx, dy, 0f));
 
-        Assert.Equal(heading, rig.Field<float>("_targetAngleY"), 3);
+        Assert.Equal(heading, rig.Player.TargetAngleY, 3);
         Assert.Equal(0f, rig.Player.Transform.EulerAngles.Y, 3);
         var p = rig.Player.Transform.Position;
         Assert.Equal(new Vec3(p.X + dx, p.Y, p.Z + dy), rig.Pointer.Position);
@@ -74,7 +75,7 @@ public class PlayerMovementTests
 
         rig.Player.MovePlayer(Vec3.Zero);
 
-        Assert.Equal(90f, rig.Field<float>("_targetAngleY"), 3);
+        Assert.Equal(90f, rig.Player.TargetAngleY, 3);
     }
 
     [Fact]
@@ -104,10 +105,17 @@ public class PlayerMovementTests
         f.Host.RunFrames(40);
         Assert.Equal(90f, rig.Player.Transform.EulerAngles.Y, 1);
 
-        rig.SetField("_isActiveSnowing", false);
+        // The finish line turns the crowd straight, and steering no longer turns it.
+        var line = f.Object("FinishLine");
+        line.Tag = "Finish";
+        var lineCollider = line.AddComponent<BoxCollider>();
+        lineCollider.IsTrigger = true;
+        CrowdRig.Trigger(rig.Player, lineCollider);
+        f.Host.RunFrames(40);
+        Assert.Equal(0f, rig.Player.Transform.EulerAngles.Y, 1);
         rig.Player.MovePlayer(new Vec3(-1f, 0f, 0f));
         f.Host.RunFrames(5);
-        Assert.Equal(90f, rig.Player.Transform.EulerAngles.Y, 1);
+        Assert.Equal(0f, rig.Player.Transform.EulerAngles.Y, 1);
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public class CameraControlTests
         using var rig = new Rig();
         rig.Control.CameraShake(2f, 1f);
         Assert.Equal(2f, rig.Noise.AmplitudeGain);
-        var first = LevelFixture.Get<Engine.Tasks.TaskHandle>(rig.Control, "_shakeCoroutine");
+        var first = rig.Control.ShakeCoroutine;
         rig.F.Host.RunSeconds(0.3f);
         Assert.True(first.IsRunning);
 

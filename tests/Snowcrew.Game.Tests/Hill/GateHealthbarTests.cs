@@ -61,7 +61,7 @@ public class GateHealthbarTests
     {
         using var gate = new Gate();
         gate.Bar.UpdateValue(0.2f);
-        var first = LevelFixture.Get<Engine.Tasks.TaskHandle>(gate.Bar, "_healthBarCoroutine");
+        var first = gate.Bar.HealthBarCoroutine;
         gate.F.Host.RunSeconds(0.1f);
         var midway = gate.Filler.LocalScale.X;
         Assert.InRange(midway, 0.3f, 0.9f);

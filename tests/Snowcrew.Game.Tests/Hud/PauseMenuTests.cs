@@ -89,11 +89,27 @@ public sealed class PauseMenuTests : IDisposable
         Press(EngineKey.Down);
         Assert.Equal(2, Menu.Focus);
         Press(EngineKey.Enter);
-        Assert.True(World.FindObjectOfType<SettingsPanel>()!.IsOpen, "the settings row opens the settings panel");
+        var settings = World.FindObjectOfType<SettingsPanel>()!;
+        Assert.True(settings.IsOpen, "the settings row opens the settings panel");
+        Press(EngineKey.GamepadB);
+        Assert.False(settings.IsOpen);
+        Assert.True(Menu.IsOpen, "back closes the settings first, then the menu");
         Press(EngineKey.GamepadDown);
         Assert.Equal(3, Menu.Focus);
         Press(EngineKey.GamepadA);
         Assert.True(World.QuitRequested);
+    }
+
+    [Fact]
+    public void The_pointer_over_a_row_moves_the_focus_there()
+    {
+        Press(EngineKey.Escape);
+        World.UI.Layout();
+        var quit = World.FindByName("Quit")!.GetComponent<RectTransform>()!;
+        var centre = quit.Rect.Center * quit.GameObject.GetComponentInParent<Canvas>()!.Scale;
+        _host.Pointer!.MoveTo(centre.X, centre.Y);
+        _host.Step();
+        Assert.Equal(3, Menu.Focus);
     }
 
     [Fact]

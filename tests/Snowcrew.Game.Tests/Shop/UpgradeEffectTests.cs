@@ -23,7 +23,8 @@ public class UpgradeEffectTests
         Assert.Equal(scale, rig.Ball.Transform.LocalScale.X, 4);
 
         // The bonus holds all the way up: a full ball is the authored full size plus the bonus.
-        rig.SetField("_currentCount", 10);
+        f.Host.RunSeconds(0.2f);
+        rig.Scoop(10);
         rig.Player.UpdateBallScale();
         Assert.Equal(3f + (scale - 1f), rig.Ball.Transform.LocalScale.X, 4);
     }

@@ -1,13 +1,10 @@
-using Snowcrew.App.Autoplay;
-using Snowcrew.App.Startup;
 using Snowcrew.Engine.Audio;
-using Snowcrew.Engine.Hosting;
-using Snowcrew.Engine.Input;
 using Snowcrew.Game.Audio;
 
 namespace Snowcrew.Rendering.Tests.Audio;
 
 /// <summary>The bot plays shipped levels headless from the boot scene; the mixer's record says what was heard.</summary>
+[Collection(InProcessGame.Name)]
 public sealed class LevelSoundTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "snowcrew-sound-" + Guid.NewGuid().ToString("N"));
@@ -23,14 +20,8 @@ public sealed class LevelSoundTests : IDisposable
     [Fact]
     public void Playing_levels_starts_the_clip_of_every_moment_and_the_music_follows_the_phase()
     {
-        var finger = new ScriptedInput(1080, 1920);
-        using var host = new GameHost(Boot.CreateWorld(new AppOptions { DataDirectory = _data, Seed = 1 }), new FixedClock(Boot.HeadlessFrameDuration), finger);
-        host.World.Log.EchoToStandardError = false;
-        Boot.StartScene(host.World, Boot.DefaultScene);
-        var input = new AutoplayInput(finger, null);
-        input.Bot = new AutoplayBot(host.World, finger);
-        host.Input = input;
-        var runner = new AutoplayRunner(host, input.Bot);
+        var (host, runner, _) = Autoplay.BotSession.Start(_data);
+        using var session = host;
         var audio = host.World.Audio;
         var music = host.World.FindByName("Music")!.GetComponent<MusicDirector>()!;
         var calm = host.World.FindByName("Calm")!.GetComponent<AudioSource>()!;

@@ -10,6 +10,7 @@ using Snowcrew.Game.Flow;
 namespace Snowcrew.Rendering.Tests.Autoplay;
 
 /// <summary>The bot plays the shipped levels headless, from the boot scene, on a fresh data folder.</summary>
+[Collection(InProcessGame.Name)]
 public sealed class AutoplayEndToEndTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "snowcrew-e2e-" + Guid.NewGuid().ToString("N"));
@@ -26,15 +27,9 @@ public sealed class AutoplayEndToEndTests : IDisposable
 
     private (GameHost Host, AutoplayRunner Runner) Boot_(int seed = 1, string platform = "desktop")
     {
-        var finger = new ScriptedInput(1080, 1920);
-        var host = new GameHost(Boot.CreateWorld(new AppOptions { DataDirectory = _data, Seed = seed, Platform = platform }), new FixedClock(Boot.HeadlessFrameDuration), finger);
-        host.World.Log.EchoToStandardError = false;
-        Boot.StartScene(host.World, Boot.DefaultScene);
-        var input = new AutoplayInput(finger, null);
-        input.Bot = new AutoplayBot(host.World, finger);
-        input.Bot.UpgradeBuying += (_, price) => _spent += price;
-        host.Input = input;
-        return (host, new AutoplayRunner(host, input.Bot));
+        var (host, runner, bot) = BotSession.Start(_data, seed, platform);
+        bot.UpgradeBuying += (_, price) => _spent += price;
+        return (host, runner);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Snowcrew.Engine.Logging;
 
 namespace Snowcrew.Rendering.Tests.Content;
 
+[Collection(InProcessGame.Name)]
 public class ShippedContentTests
 {
     private static readonly ShippedContent Shipped = new(ContentPaths.DefaultRoot);

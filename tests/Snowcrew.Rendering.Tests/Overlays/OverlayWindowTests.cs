@@ -18,6 +18,7 @@ namespace Snowcrew.Rendering.Tests.Overlays;
 /// Opens the real window on the overlay scenes (a child process under Xvfb), and checks the
 /// screenshot's pixels where the same scene, run headless, says the overlays' parts are.
 /// </summary>
+[Collection(InProcessGame.Name)]
 public sealed class OverlayWindowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const int Width = 540;

@@ -85,16 +85,7 @@ public sealed class NullSoundServer : IDisposable
         {
             return;
         }
-        if (!_server.HasExited)
-        {
-            Signal.Terminate(_server);
-            if (!_server.WaitForExit(5000))
-            {
-                _server.Kill();
-                _server.WaitForExit();
-            }
-        }
-        _server.Dispose();
+        Stop(_server);
         if (RuntimeDirectory is not null && Directory.Exists(RuntimeDirectory))
         {
             Directory.Delete(RuntimeDirectory, recursive: true);
@@ -125,26 +116,25 @@ public sealed class NullSoundServer : IDisposable
 
         public void Dispose()
         {
-            if (!_parec.HasExited)
-            {
-                Signal.Terminate(_parec);
-                if (!_parec.WaitForExit(5000))
-                {
-                    _parec.Kill();
-                    _parec.WaitForExit();
-                }
-            }
-            _parec.Dispose();
+            Stop(_parec);
         }
     }
 
-    private static class Signal
+    // SIGTERM lets the server and the recorder finish cleanly; Process.Kill would not.
+    private static void Stop(Process p)
     {
-        // SIGTERM lets the server and the recorder finish cleanly; Process.Kill would not.
-        public static void Terminate(Process p)
+        if (!p.HasExited)
         {
-            using var kill = Process.Start("kill", ["-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            kill.WaitForExit();
+            using (var kill = Process.Start("kill", ["-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+            if (!p.WaitForExit(5000))
+            {
+                p.Kill();
+                p.WaitForExit();
+            }
         }
+        p.Dispose();
     }
 }

@@ -48,7 +48,7 @@ public sealed class WindowControlsTests(VirtualDisplay display) : IClassFixture<
     }
 
     [WindowFact]
-    public void Esc_shows_the_pause_menu_over_the_level_and_its_quit_row_ends_the_game()
+    public void Esc_shows_the_pause_menu_a_quick_click_resumes_and_its_quit_row_ends_the_game()
     {
         using var game = Start();
         game.WaitForTitle("level 1");
@@ -63,6 +63,12 @@ public sealed class WindowControlsTests(VirtualDisplay display) : IClassFixture<
         Assert.True(quit.R > 170 && quit.G < 110, $"the quit row shows {quit}");
         Assert.True(backdrop.R + backdrop.G + backdrop.B < 3 * 160, $"the snow around the card is not dimmed: {backdrop}");
 
+        // A click shorter than a frame on the resume row closes the menu.
+        game.Click(Width / 2 - 125, Height / 2 - 125);
+        var resumed = Pixels.Average(game.Screenshot(), Width / 2 - 125, Height / 2 + 145);
+        Assert.False(resumed.R > 170 && resumed.G < 110, $"the quit row is still shown after the click on resume: {resumed}");
+
+        game.Key("Escape");
         game.Key("Down");
         game.Key("Down");
         game.Key("Down");

@@ -79,6 +79,15 @@ public sealed class WindowSession : IDisposable
         Thread.Sleep(1000);
     }
 
+    /// <summary>A click as quick as xdotool makes it, at a point of the window (origin top-left).</summary>
+    public void Click(int x, int y)
+    {
+        Xdotool("mousemove", "--window", _window, $"{x}", $"{y}");
+        Thread.Sleep(300);
+        Xdotool("click", "1");
+        Thread.Sleep(600);
+    }
+
     public void Key(string key)
     {
         Xdotool("key", key);

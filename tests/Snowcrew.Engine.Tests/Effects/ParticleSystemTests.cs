@@ -3,7 +3,7 @@ using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Rendering;
 
-namespace Snowcrew.Rendering.Tests.Effects;
+namespace Snowcrew.Engine.Tests.Effects;
 
 public class ParticleSystemTests
 {

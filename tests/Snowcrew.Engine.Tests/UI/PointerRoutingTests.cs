@@ -1,11 +1,10 @@
-using Snowcrew.Rendering.Samples;
 using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.UI;
 
-namespace Snowcrew.Rendering.Tests.UI;
+namespace Snowcrew.Engine.Tests.UI;
 
 public class PointerRoutingTests
 {
@@ -27,20 +26,20 @@ public class PointerRoutingTests
     {
         public Hud(GameWorld world)
         {
-            var canvas = SceneKit.Canvas(world).Transform;
-            Surface = SceneKit.Image(world, "Surface", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(1080f, 1920f), new ColorRGBA(0, 0, 0, 0));
+            var canvas = UiScene.Canvas(world).Transform;
+            Surface = UiScene.Image(world, "Surface", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(1080f, 1920f), new ColorRGBA(0, 0, 0, 0));
             SurfaceTarget = Surface.GameObject.AddComponent<Counter>();
             var touch = Surface.GameObject.AddComponent<UITouchEvents>();
             touch.OnPointerDown.Add(new MethodBinding(SurfaceTarget, nameof(Counter.Down)));
             touch.OnPointerUp.Add(new MethodBinding(SurfaceTarget, nameof(Counter.Up)));
 
-            Button = SceneKit.Image(world, "Button", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(600f, 200f), ColorRGBA.White);
+            Button = UiScene.Image(world, "Button", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(600f, 200f), ColorRGBA.White);
             ButtonTarget = Button.GameObject.AddComponent<Counter>();
             Button.GameObject.AddComponent<UIButton>().OnClick.Add(new MethodBinding(ButtonTarget, nameof(Counter.Click)));
             // A child of the button without a handler: touches on it belong to the button.
-            SceneKit.Image(world, "Icon", Button.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(100f, 100f), ColorRGBA.White);
+            UiScene.Image(world, "Icon", Button.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(100f, 100f), ColorRGBA.White);
 
-            Label = SceneKit.Text(world, "Label", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1000f, 300f), "PLAY", 80f);
+            Label = UiScene.Text(world, "Label", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1000f, 300f), "PLAY", 80f);
         }
 
         public UIImage Surface { get; }

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using Snowcrew.Clips;
 using Snowcrew.Engine.Content;
 
-namespace Snowcrew.Rendering.Tests.Audio;
+namespace Snowcrew.Engine.Tests.Audio;
 
 public sealed class ClipFileTests : IDisposable
 {
@@ -39,15 +39,15 @@ public sealed class ClipFileTests : IDisposable
         foreach (var name in ClipCatalogue.Names)
         {
             var samples = ClipCatalogue.Make(name);
-            var peak = samples.Max(s => Math.Abs((int)s));
+            var peak = samples.Max(s => System.Math.Abs((int)s));
             Assert.True(peak > 0.4f * short.MaxValue, $"{name} peaks at {peak}");
             if (name is "roll" or "music_calm" or "music_hill")
             {
                 continue;
             }
             Assert.True(samples.Length < 2 * Synth.SampleRate, $"{name} lasts {samples.Length / (float)Synth.SampleRate} s");
-            Assert.True(Math.Abs((int)samples[0]) < 0.05f * peak, $"{name} starts at {samples[0]}");
-            Assert.True(Math.Abs((int)samples[^1]) < 0.05f * peak, $"{name} ends at {samples[^1]}");
+            Assert.True(System.Math.Abs((int)samples[0]) < 0.05f * peak, $"{name} starts at {samples[0]}");
+            Assert.True(System.Math.Abs((int)samples[^1]) < 0.05f * peak, $"{name} ends at {samples[^1]}");
         }
     }
 
@@ -60,9 +60,9 @@ public sealed class ClipFileTests : IDisposable
             var typicalStep = 0.0;
             for (var i = 1; i < s.Length; i++)
             {
-                typicalStep = Math.Max(typicalStep, Math.Abs(s[i] - s[i - 1]));
+                typicalStep = System.Math.Max(typicalStep, System.Math.Abs(s[i] - s[i - 1]));
             }
-            Assert.True(Math.Abs(s[0] - s[^1]) <= typicalStep, $"{name} jumps {s[0] - s[^1]} at the seam (largest step inside {typicalStep})");
+            Assert.True(System.Math.Abs(s[0] - s[^1]) <= typicalStep, $"{name} jumps {s[0] - s[^1]} at the seam (largest step inside {typicalStep})");
         }
     }
 

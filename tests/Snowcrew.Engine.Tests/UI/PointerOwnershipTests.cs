@@ -5,9 +5,8 @@ using Snowcrew.Engine.ImGui;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.UI;
-using Snowcrew.Rendering.Samples;
 
-namespace Snowcrew.Rendering.Tests.UI;
+namespace Snowcrew.Engine.Tests.UI;
 
 /// <summary>Who gets a touch: taps shorter than a frame, overlays over the game, and keys that tap.</summary>
 public class PointerOwnershipTests
@@ -34,7 +33,7 @@ public class PointerOwnershipTests
     {
         public float Value;
 
-        protected override void OnGUI()
+        protected internal override void OnGUI()
         {
             var gui = World.Gui;
             gui.BeginArea(new GuiRect(0f, 0f, 400f, 120f));
@@ -50,13 +49,13 @@ public class PointerOwnershipTests
     {
         public Screen(GameWorld world)
         {
-            var canvas = SceneKit.Canvas(world).Transform;
-            var surface = SceneKit.Image(world, "Surface", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(1080f, 1920f), new ColorRGBA(0, 0, 0, 0));
+            var canvas = UiScene.Canvas(world).Transform;
+            var surface = UiScene.Image(world, "Surface", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(1080f, 1920f), new ColorRGBA(0, 0, 0, 0));
             Surface = surface.GameObject.AddComponent<Counter>();
             var touch = surface.GameObject.AddComponent<UITouchEvents>();
             touch.OnPointerDown.Add(new MethodBinding(Surface, nameof(Counter.Down)));
             touch.OnPointerUp.Add(new MethodBinding(Surface, nameof(Counter.Up)));
-            ButtonImage = SceneKit.Image(world, "Button", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(600f, 200f), ColorRGBA.White);
+            ButtonImage = UiScene.Image(world, "Button", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(600f, 200f), ColorRGBA.White);
             Button = ButtonImage.GameObject.AddComponent<Counter>();
             ButtonImage.GameObject.AddComponent<UIButton>().OnClick.Add(new MethodBinding(Button, nameof(Counter.Click)));
         }

@@ -1,7 +1,7 @@
 using Snowcrew.Engine.Audio;
 using Snowcrew.Engine.Hosting;
 
-namespace Snowcrew.Rendering.Tests.Audio;
+namespace Snowcrew.Engine.Tests.Audio;
 
 public sealed class AudioSourceRegistryTests
 {

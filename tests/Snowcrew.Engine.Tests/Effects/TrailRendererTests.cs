@@ -1,7 +1,7 @@
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Rendering;
 
-namespace Snowcrew.Rendering.Tests.Effects;
+namespace Snowcrew.Engine.Tests.Effects;
 
 public class TrailRendererTests
 {

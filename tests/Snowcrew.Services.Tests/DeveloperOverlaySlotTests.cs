@@ -7,7 +7,7 @@ using Snowcrew.Platform.Analytics;
 using Snowcrew.Services;
 using Snowcrew.Services.Debug;
 
-namespace Snowcrew.Rendering.Tests.Overlays;
+namespace Snowcrew.Services.Tests;
 
 public sealed class DeveloperOverlaySlotTests : IDisposable
 {

@@ -1,7 +1,6 @@
-using Snowcrew.Rendering.Samples;
 using Snowcrew.Engine.Hosting;
 
-namespace Snowcrew.Rendering.Tests.Cameras;
+namespace Snowcrew.Engine.Tests.Cameras;
 
 public class CameraProjectionTests
 {
@@ -13,15 +12,15 @@ public class CameraProjectionTests
     public void Offsets_in_the_world_move_the_same_way_on_screen_for_a_camera_behind_the_crowd(float dx, float dy, int sx, int sy)
     {
         using var host = GameHost.Headless();
-        var camera = SceneKit.Camera(host.World, new Vec3(0f, 8f, -12f), new Vec3(0f, 0f, 6f));
+        var camera = CameraScene.Camera(host.World, new Vec3(0f, 8f, -12f), new Vec3(0f, 0f, 6f));
         var target = new Vec3(0f, 0f, 6f);
 
         var before = camera.WorldToScreenPoint(target, 1080f, 1920f);
         var after = camera.WorldToScreenPoint(target + new Vec3(dx, dy, 0f), 1080f, 1920f);
 
         Assert.Equal(540f, before.X, 0.5f);
-        Assert.Equal(sx, Math.Sign(MathF.Round(after.X - before.X, 2)));
-        Assert.Equal(sy, Math.Sign(MathF.Round(after.Y - before.Y, 2)));
+        Assert.Equal(sx, System.Math.Sign(MathF.Round(after.X - before.X, 2)));
+        Assert.Equal(sy, System.Math.Sign(MathF.Round(after.Y - before.Y, 2)));
         Assert.True(before.Z > 0f);
     }
 
@@ -29,7 +28,7 @@ public class CameraProjectionTests
     public void Field_of_view_near_far_and_orthographic_size_shape_the_projection()
     {
         using var host = GameHost.Headless();
-        var camera = SceneKit.Camera(host.World, Vec3.Zero, new Vec3(0f, 0f, 10f), fieldOfView: 90f);
+        var camera = CameraScene.Camera(host.World, Vec3.Zero, new Vec3(0f, 0f, 10f), fieldOfView: 90f);
 
         // At 90 degrees a point as high as it is far lies on the top edge.
         Assert.Equal(1920f, camera.WorldToScreenPoint(new Vec3(0f, 10f, 10f), 1080f, 1920f).Y, 0.5f);

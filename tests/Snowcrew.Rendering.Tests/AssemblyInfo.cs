@@ -1,2 +1,0 @@
-// Game components publish themselves in static Instance slots, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
