@@ -78,10 +78,49 @@ internal static class SchemaValues
         {
             if (!properties.ContainsKey(f.Name))
             {
-                properties[f.Name] = Of(f.Shape);
+                var value = Of(f.Shape);
+                if (f.Range is { } range)
+                {
+                    Limit(value, range);
+                }
+                properties[f.Name] = value;
             }
         }
         return new JsonObject { ["type"] = "object", ["properties"] = properties, ["additionalProperties"] = false };
+    }
+
+    /// <summary>Puts a field's range on every number in its schema: the value, a vector's members, an array's items.</summary>
+    private static void Limit(JsonObject schema, ContentRangeAttribute range)
+    {
+        if (schema["type"]?.GetValue<string>() is "number" or "integer")
+        {
+            schema["minimum"] = range.Min;
+            schema["maximum"] = range.Max;
+        }
+        if (schema["items"] is JsonObject items)
+        {
+            Limit(items, range);
+        }
+        if (schema["properties"] is JsonObject members)
+        {
+            foreach (var (_, member) in members)
+            {
+                if (member is JsonObject m)
+                {
+                    Limit(m, range);
+                }
+            }
+        }
+        if (schema["anyOf"] is JsonArray choices)
+        {
+            foreach (var choice in choices)
+            {
+                if (choice is JsonObject c)
+                {
+                    Limit(c, range);
+                }
+            }
+        }
     }
 
     /// <summary>The shared definitions field schemas point at.</summary>
