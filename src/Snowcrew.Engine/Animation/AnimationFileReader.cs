@@ -24,6 +24,10 @@ internal static class AnimationFileReader
             var where = string.IsNullOrEmpty(e.Path) ? "" : $" at {e.Path}";
             throw new ContentException($"{path}: line {e.LineNumber + 1}{where}: {e.Message}", e);
         }
+        catch (Exception e) when (e is not ContentException and not OutOfMemoryException)
+        {
+            throw new ContentException($"{path}: cannot be read: {e.Message}", e);
+        }
     }
 
     public static AnimationClip BuildClip(string name, string path, ClipFile file)

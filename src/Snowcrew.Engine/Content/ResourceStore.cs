@@ -44,7 +44,7 @@ public sealed class ResourceStore
         {
             var options = new JsonSerializerOptions(Json) { TypeInfoResolver = types };
             var info = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
-            var asset = JsonSerializer.Deserialize(File.ReadAllBytes(path), info)
+            var asset = JsonSerializer.Deserialize(ContentText.Utf8Json(File.ReadAllBytes(path), file).Span, info)
                 ?? throw new ContentException($"{file}: the file holds no {typeof(T).Name} (it is null)");
             _loaded[(name, typeof(T))] = asset;
             return asset;
@@ -57,7 +57,7 @@ public sealed class ResourceStore
         {
             throw new ContentException($"{file}: a {typeof(T).Name} cannot be read from JSON: {e.Message}", e);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not ContentException and not OutOfMemoryException)
         {
             throw new ContentException($"{file}: cannot be read: {e.Message}", e);
         }

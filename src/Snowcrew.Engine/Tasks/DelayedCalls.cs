@@ -10,9 +10,9 @@ namespace Snowcrew.Engine.Tasks;
 /// </summary>
 public sealed class DelayedCalls
 {
-
     private readonly GameWorld _world;
     private readonly List<Entry> _entries = [];
+    private long _scheduled;
 
     internal DelayedCalls(GameWorld world)
     {
@@ -27,7 +27,7 @@ public sealed class DelayedCalls
             _world.Log.Error($"{owner}: no method named {methodName} to call later");
             return;
         }
-        _entries.Add(new Entry(owner, methodName, method, _world.Time.GameTimeExact + delay));
+        _entries.Add(new Entry(owner, methodName, method, _world.Time.GameTimeExact + delay, _scheduled++));
     }
 
     internal void Cancel(Component owner, string? methodName)
@@ -47,7 +47,11 @@ public sealed class DelayedCalls
         return false;
     }
 
-    /// <summary>Runs, in due order, every call whose time has come by this frame's game time.</summary>
+    /// <summary>
+    /// Runs, in due order, every call whose time has come by this frame's game time. A call scheduled
+    /// while they run waits for the next frame even with no delay, so a method that schedules itself
+    /// again cannot hold the frame.
+    /// </summary>
     internal void RunDue()
     {
         if (_entries.Count == 0)
@@ -55,12 +59,13 @@ public sealed class DelayedCalls
             return;
         }
         var now = _world.Time.GameTimeExact;
+        var before = _scheduled;
         while (true)
         {
             var best = -1;
             for (var i = 0; i < _entries.Count; i++)
             {
-                if (_entries[i].Due <= now + GameTime.DueTolerance && (best < 0 || _entries[i].Due < _entries[best].Due))
+                if (_entries[i].Due <= now + GameTime.DueTolerance && _entries[i].Order < before && (best < 0 || _entries[i].Due < _entries[best].Due))
                 {
                     best = i;
                 }
@@ -87,5 +92,5 @@ public sealed class DelayedCalls
         _entries.RemoveAll(static e => e.Owner.IsDestroyed);
     }
 
-    private readonly record struct Entry(Component Owner, string Name, ContentMethod Method, double Due);
+    private readonly record struct Entry(Component Owner, string Name, ContentMethod Method, double Due, long Order);
 }

@@ -112,6 +112,26 @@ public class BrokenContentTests
         Assert.NotNull(host.World.FindByName("Runner"));
     }
 
+    private sealed class ThrowingLoader : Snowcrew.Engine.Scenes.ISceneLoader
+    {
+        public Snowcrew.Engine.Scenes.IPreparedScene Prepare(string sceneName) => throw new InvalidOperationException("not a content error");
+    }
+
+    [Fact]
+    public void A_pending_load_whose_loader_throws_something_else_is_logged_and_the_frame_goes_on()
+    {
+        using var content = new ContentFolder().Scene("good", Good);
+        using var host = content.HostWith("good");
+        host.World.Scenes.Loader = new ThrowingLoader();
+
+        host.World.Scenes.LoadScene("next");
+        host.RunFrames(2);
+
+        Assert.Contains("not a content error", host.World.Scenes.LastLoadError);
+        Assert.Equal("good", host.World.Scenes.ActiveSceneName);
+        Assert.NotNull(host.World.FindByName("Runner"));
+    }
+
     [Fact]
     public void A_byte_order_mark_at_the_start_of_a_scene_or_prefab_is_accepted()
     {

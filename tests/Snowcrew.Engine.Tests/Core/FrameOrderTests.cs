@@ -240,6 +240,33 @@ public class FrameOrderTests
         Assert.Equal((expected, expected), (w.TaskResumed, w.CallRan));
     }
 
+    internal sealed class Again : Component
+    {
+        public float Delay;
+        public int Calls;
+
+        public void Tick()
+        {
+            Calls++;
+            Invoke(nameof(Tick), Delay);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.0001f)]
+    public void A_call_that_schedules_itself_again_without_delay_runs_once_a_frame_instead_of_holding_the_frame(float delay)
+    {
+        using var host = GameHost.Headless(frameDuration: 0.02f);
+        var a = host.World.CreateObject("a").AddComponent<Again>();
+        a.Delay = delay;
+        a.Invoke(nameof(Again.Tick), 0f);
+
+        host.RunFrames(5);
+
+        Assert.Equal(5, a.Calls);
+    }
+
     [Fact]
     public void A_cancelled_or_destroyed_call_never_runs()
     {
