@@ -3,10 +3,10 @@ using System.Diagnostics;
 namespace Snowcrew.Rendering.Tests.Window;
 
 /// <summary>
-/// A sound server whose output goes nowhere but can be recorded: the one the CI script started
-/// (it names its sink in SNOWCREW_SOUND_SINK), or a private PulseAudio with a null sink in a
-/// runtime folder of its own, stopped and removed on dispose. <see cref="SkipReason"/> says why
-/// there is none.
+/// A private PulseAudio whose null sink can be recorded, in a runtime folder of its own, stopped
+/// and removed on dispose. Never the run's shared server: window tests in other classes play
+/// into that one at the same time, and the recording must hear only this test's game.
+/// <see cref="SkipReason"/> says why there is none.
 /// </summary>
 public sealed class NullSoundServer : IDisposable
 {
@@ -24,14 +24,6 @@ public sealed class NullSoundServer : IDisposable
         if (VirtualDisplay.FindOnPath("parec") is null)
         {
             SkipReason = "parec is not installed (apt-get install pulseaudio-utils), so nothing can be recorded";
-            return;
-        }
-        var shared = Environment.GetEnvironmentVariable("SNOWCREW_SOUND_SINK");
-        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
-        if (!string.IsNullOrEmpty(shared) && !string.IsNullOrEmpty(runtime) && File.Exists(Path.Combine(runtime, "pulse", "native")))
-        {
-            RuntimeDirectory = runtime;
-            Sink = shared;
             return;
         }
         if (VirtualDisplay.FindOnPath("pulseaudio") is not { } pulseaudio)

@@ -10,7 +10,7 @@ public sealed class SoundWindowFactAttribute : FactAttribute
         {
             Skip = window.Skip;
         }
-        else if (VirtualDisplay.FindOnPath("parec") is null || (VirtualDisplay.FindOnPath("pulseaudio") is null && Environment.GetEnvironmentVariable("SNOWCREW_SOUND_SINK") is null))
+        else if (VirtualDisplay.FindOnPath("parec") is null || VirtualDisplay.FindOnPath("pulseaudio") is null)
         {
             Skip = "PulseAudio and parec are not installed (apt-get install pulseaudio pulseaudio-utils), so nothing can be heard";
         }
