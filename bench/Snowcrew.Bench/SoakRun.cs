@@ -21,6 +21,7 @@ public static class SoakRun
         long memoryAt10 = 0;
         long memoryAtEnd;
         int errors;
+        var spent = 0;
         var results = new List<LevelResult>();
         var wall = System.Diagnostics.Stopwatch.StartNew();
         using (var host = new GameHost(Boot.CreateWorld(new AppOptions { DataDirectory = data }), new FixedClock(Boot.HeadlessFrameDuration), finger))
@@ -40,18 +41,20 @@ public static class SoakRun
                 }
             });
             memoryAtEnd = Settled();
+            spent = runner.Spent;
             errors = host.World.Log.ErrorCount;
         }
         using var log = new GameLog(null, false);
         var store = PreferenceStore.Open(data, log);
         var gameSeconds = results.Sum(r => r.PlayTime);
         Console.WriteLine($"levels played {results.Count}, won {results.Count(r => r.Won)}, error lines {errors}");
-        Console.WriteLine($"saved level {store.GetInt("Level")} (expected {levels + 1}), money {store.GetInt("Money")} (expected {results.Sum(r => r.Reward)})");
+        var expectedMoney = results.Sum(r => r.Reward) - spent;
+        Console.WriteLine($"saved level {store.GetInt("Level")} (expected {levels + 1}), money {store.GetInt("Money")} (expected {expectedMoney}: rewards less {spent} spent in the shop)");
         Console.WriteLine($"managed memory after level 10: {memoryAt10 / 1024} KB, after level {levels}: {memoryAtEnd / 1024} KB ({100.0 * (memoryAtEnd - memoryAt10) / memoryAt10:+0.0;-0.0}%)");
         Console.WriteLine($"game time {gameSeconds:F0} s in {wall.Elapsed.TotalSeconds:F1} s of wall time ({gameSeconds / wall.Elapsed.TotalSeconds:F0}x real time)");
         Directory.Delete(data, recursive: true);
         var ok = results.Count == levels && results.All(r => r.Won) && errors == 0
-            && store.GetInt("Level") == levels + 1 && store.GetInt("Money") == results.Sum(r => r.Reward)
+            && store.GetInt("Level") == levels + 1 && store.GetInt("Money") == expectedMoney
             && memoryAtEnd <= memoryAt10 * 1.1;
         return ok ? 0 : 1;
     }

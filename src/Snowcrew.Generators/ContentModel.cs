@@ -3,7 +3,7 @@ using Microsoft.CodeAnalysis;
 
 namespace Snowcrew.Generators;
 
-/// <summary>Finds the component classes of a compilation, the plain data types their fields reach, and what is wrong with them.</summary>
+/// <summary>Finds the component classes of a compilation, the plain data types their members reach, and what is wrong with them.</summary>
 internal sealed class ContentModel
 {
     private static readonly string[] CallbackNames = { "Update", "FixedUpdate", "LateUpdate", "OnGUI", "UpdateWhilePaused" };
@@ -105,7 +105,11 @@ internal sealed class ContentModel
         {
             if (member is IFieldSymbol field && IsSerialised(symbol, field, foreign))
             {
-                type.Fields.Add(field);
+                type.Fields.Add(new TableMember(field));
+            }
+            else if (member is IPropertySymbol property && IsSerialised(symbol, property, foreign))
+            {
+                type.Fields.Add(new TableMember(property));
             }
             else if (isComponent && member is IMethodSymbol method && IsCallable(method))
             {
@@ -144,6 +148,40 @@ internal sealed class ContentModel
             if (!foreign)
             {
                 Report(GeneratorDiagnostics.HiddenFieldType, field, owner.Name, field.Name, field.Type.Name);
+            }
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Only a property marked [SerializeField] is serialised, and content then goes through its
+    /// setter, so a property can keep its value in range. It needs a getter and a setter that
+    /// can be called after construction.
+    /// </summary>
+    private bool IsSerialised(INamedTypeSymbol owner, IPropertySymbol property, bool foreign)
+    {
+        if (property.IsStatic || property.IsIndexer || !TypeNames.HasAttribute(property, _known.SerializeField))
+        {
+            return false;
+        }
+        if (foreign && (property.GetMethod?.DeclaredAccessibility != Accessibility.Public || property.SetMethod?.DeclaredAccessibility != Accessibility.Public))
+        {
+            return false;
+        }
+        if (property.GetMethod is null || property.SetMethod is null || property.SetMethod.IsInitOnly || property.ReturnsByRef || property.ReturnsByRefReadonly)
+        {
+            if (!foreign)
+            {
+                Report(GeneratorDiagnostics.PropertyWithoutAccessors, property, owner.Name, property.Name);
+            }
+            return false;
+        }
+        if (!TypeNames.IsVisible(property.Type))
+        {
+            if (!foreign)
+            {
+                Report(GeneratorDiagnostics.HiddenFieldType, property, owner.Name, property.Name, property.Type.Name);
             }
             return false;
         }

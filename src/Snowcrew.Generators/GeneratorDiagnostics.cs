@@ -28,4 +28,12 @@ internal static class GeneratorDiagnostics
         "Content",
         DiagnosticSeverity.Error,
         isEnabledByDefault: true);
+
+    public static readonly DiagnosticDescriptor PropertyWithoutAccessors = new(
+        "SC0004",
+        "Serialised property without a getter and setter",
+        "{0}.{1} is marked [SerializeField] but lacks a getter or a setter content can call (init-only and ref properties do not count); add a plain get and set or drop the attribute",
+        "Content",
+        DiagnosticSeverity.Error,
+        isEnabledByDefault: true);
 }

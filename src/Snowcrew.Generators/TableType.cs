@@ -3,7 +3,7 @@ using Microsoft.CodeAnalysis;
 
 namespace Snowcrew.Generators;
 
-/// <summary>One class or struct of the table: its serialised fields and, for components, its callable methods.</summary>
+/// <summary>One class or struct of the table: its serialised members and, for components, its callable methods.</summary>
 internal sealed class TableType
 {
     public TableType(INamedTypeSymbol symbol, bool isComponent, bool isForeign)
@@ -17,10 +17,10 @@ internal sealed class TableType
 
     public bool IsComponent { get; }
 
-    /// <summary>A plain data type of another assembly: only its public fields are seen from here.</summary>
+    /// <summary>A plain data type of another assembly: only its public members are seen from here.</summary>
     public bool IsForeign { get; }
 
-    public List<IFieldSymbol> Fields { get; } = new();
+    public List<TableMember> Fields { get; } = new();
 
     public List<IMethodSymbol> Methods { get; } = new();
 

@@ -6,16 +6,18 @@ namespace Snowcrew.Generators;
 
 /// <summary>
 /// Writes an assembly's content table: one entry per class with a factory, typed setters and
-/// getters of its serialised fields, a field copier and its parameterless methods. Private members
-/// are reached through unsafe accessors, so nothing is looked up by reflection at run time.
+/// getters of its serialised fields and properties, a field copier and its parameterless methods.
+/// Private members are reached through unsafe accessors, so nothing is looked up by reflection at
+/// run time.
 /// </summary>
 internal sealed class TableWriter
 {
     private const string Content = "global::Snowcrew.Engine.Content.";
     private const string Pool = "global::Snowcrew.Engine.Pool.";
 
-    // Stands for the owning object in an access path until the path is used.
+    // Stand for the owning object and the value written in an access path until the path is used.
     private const string Owner = "\u0001";
+    private const string Value = "\u0002";
 
     private readonly KnownTypes _known;
     private readonly StringBuilder _table = new();
@@ -82,10 +84,10 @@ internal sealed class TableWriter
             ? "typeof(" + TypeNames.Of(b) + ")"
             : "null";
         var canCreate = !t.Symbol.IsAbstract && HasPublicParameterlessConstructor(t.Symbol);
-        var fieldAccess = new List<(IFieldSymbol Field, string Target)>();
+        var fieldAccess = new List<(TableMember Member, MemberAccess Access)>();
         foreach (var f in t.Fields)
         {
-            fieldAccess.Add((f, Access(t, f)));
+            fieldAccess.Add((f, f.Property is { } p ? Access(t, p) : Access(t, (IFieldSymbol)f.Symbol)));
         }
         var o = "                    ";
         _table.Append(o).AppendLine("new " + Content + "ContentTypeInfo(");
@@ -96,12 +98,12 @@ internal sealed class TableWriter
         _table.Append(o).Append("    (").Append(Content).Append("LifecycleCalls)").Append(t.Callbacks).AppendLine(",");
         _table.Append(o).AppendLine("    new " + Content + "ContentField[]");
         _table.Append(o).AppendLine("    {");
-        foreach (var (f, target) in fieldAccess)
+        var owner = isStruct ? "global::System.Runtime.CompilerServices.Unsafe.Unbox<" + type + ">(o)" : "((" + type + ")o)";
+        foreach (var (f, access) in fieldAccess)
         {
-            var get = target.Replace(Owner, isStruct ? "global::System.Runtime.CompilerServices.Unsafe.Unbox<" + type + ">(o)" : "((" + type + ")o)");
             _table.Append(o).Append("        new ").Append(Content).Append("ContentField(").Append(Literal(f.Name)).Append(", ")
-                .Append(Shape(f.Type)).Append(", static o => ").Append(get).Append(", static (o, v) => ").Append(get)
-                .Append(" = (").Append(TypeNames.Of(f.Type)).Append(")v").Append(Range(f)).AppendLine("),");
+                .Append(Shape(f.Type)).Append(", static o => ").Append(access.Get(owner)).Append(", static (o, v) => ")
+                .Append(access.Set(owner, "(" + TypeNames.Of(f.Type) + ")v")).Append(Range(f.Symbol)).AppendLine("),");
         }
         _table.Append(o).AppendLine("    },");
         _table.Append(o).Append("    ").Append(isStruct || t.Fields.Count == 0 ? "null" : Copier(type, fieldAccess)).AppendLine(",");
@@ -130,7 +132,7 @@ internal sealed class TableWriter
     }
 
     /// <summary>The field's [ContentRange] as a constructor argument, or nothing.</summary>
-    private static string Range(IFieldSymbol f)
+    private static string Range(ISymbol f)
     {
         foreach (var a in f.GetAttributes())
         {
@@ -145,21 +147,62 @@ internal sealed class TableWriter
 
     private static string Number(double d) => d.ToString("R", System.Globalization.CultureInfo.InvariantCulture) + "d";
 
-    /// <summary>How to reach a field, with the owner left as a placeholder: directly, or through an unsafe accessor.</summary>
-    private string Access(TableType t, IFieldSymbol f)
+    /// <summary>How to reach a field: directly, or through an unsafe accessor that returns it by reference.</summary>
+    private MemberAccess Access(TableType t, IFieldSymbol f)
     {
         if (TypeNames.IsReachable(f))
         {
-            return Owner + "." + Escape(f.Name);
+            var path = Owner + "." + Escape(f.Name);
+            return new MemberAccess(path, path + " = " + Value);
         }
         var name = "Field" + _accessorCount++;
-        var owner = TypeNames.Of(t.Symbol);
-        var parameter = t.Symbol.TypeKind == TypeKind.Struct ? "ref " + owner : owner;
         _accessors.AppendLine();
         _accessors.AppendLine("        [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = " + Literal(f.Name) + ")]");
-        _accessors.AppendLine("        private static extern ref " + TypeNames.Of(f.Type) + " " + name + "(" + parameter + " owner);");
-        return t.Symbol.TypeKind == TypeKind.Struct ? name + "(ref " + Owner + ")" : name + "(" + Owner + ")";
+        _accessors.AppendLine("        private static extern ref " + TypeNames.Of(f.Type) + " " + name + "(" + OwnerParameter(t) + ");");
+        var call = name + "(" + OwnerArgument(t) + ")";
+        return new MemberAccess(call, call + " = " + Value);
     }
+
+    /// <summary>How to reach a property, each accessor directly or through an unsafe accessor calling it.</summary>
+    private MemberAccess Access(TableType t, IPropertySymbol p)
+    {
+        var direct = Owner + "." + Escape(p.Name);
+        string get;
+        if (TypeNames.IsReachable(p.GetMethod!))
+        {
+            get = direct;
+        }
+        else
+        {
+            var name = "Get" + _accessorCount++;
+            AccessorMethod(p.GetMethod!.Name, TypeNames.Of(p.Type), name, OwnerParameter(t));
+            get = name + "(" + OwnerArgument(t) + ")";
+        }
+        string set;
+        if (TypeNames.IsReachable(p.SetMethod!))
+        {
+            set = direct + " = " + Value;
+        }
+        else
+        {
+            var name = "Set" + _accessorCount++;
+            AccessorMethod(p.SetMethod!.Name, "void", name, OwnerParameter(t) + ", " + TypeNames.Of(p.Type) + " value");
+            set = name + "(" + OwnerArgument(t) + ", " + Value + ")";
+        }
+        return new MemberAccess(get, set);
+    }
+
+    private void AccessorMethod(string memberName, string returns, string name, string parameters)
+    {
+        _accessors.AppendLine();
+        _accessors.AppendLine("        [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = " + Literal(memberName) + ")]");
+        _accessors.AppendLine("        private static extern " + returns + " " + name + "(" + parameters + ");");
+    }
+
+    private static string OwnerParameter(TableType t) =>
+        (t.Symbol.TypeKind == TypeKind.Struct ? "ref " : "") + TypeNames.Of(t.Symbol) + " owner";
+
+    private static string OwnerArgument(TableType t) => t.Symbol.TypeKind == TypeKind.Struct ? "ref " + Owner : Owner;
 
     private string Call(TableType t, IMethodSymbol m, string type)
     {
@@ -168,22 +211,17 @@ internal sealed class TableWriter
             return "((" + type + ")o)." + Escape(m.Name) + "()";
         }
         var name = "Method" + _accessorCount++;
-        var returns = m.ReturnsVoid ? "void" : TypeNames.Of(m.ReturnType);
-        _accessors.AppendLine();
-        _accessors.AppendLine("        [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = " + Literal(m.Name) + ")]");
-        _accessors.AppendLine("        private static extern " + returns + " " + name + "(" + type + " owner);");
+        AccessorMethod(m.Name, m.ReturnsVoid ? "void" : TypeNames.Of(m.ReturnType), name, type + " owner");
         return name + "((" + type + ")o)";
     }
 
-    private string Copier(string type, List<(IFieldSymbol Field, string Target)> fields)
+    private string Copier(string type, List<(TableMember Member, MemberAccess Access)> fields)
     {
         var s = new StringBuilder();
         s.Append("static (source, target, map) => { var s = (").Append(type).Append(")source; var t = (").Append(type).Append(")target; ");
         foreach (var (f, access) in fields)
         {
-            var from = access.Replace(Owner, "s");
-            var to = access.Replace(Owner, "t");
-            s.Append(to).Append(" = ").Append(CopyOf(f.Type, from, to)).Append("; ");
+            s.Append(access.Set("t", CopyOf(f.Type, access.Get("s"), access.Get("t")))).Append("; ");
         }
         s.Append('}');
         return s.ToString();
@@ -274,4 +312,21 @@ internal sealed class TableWriter
         Microsoft.CodeAnalysis.CSharp.SyntaxFacts.GetKeywordKind(name) != Microsoft.CodeAnalysis.CSharp.SyntaxKind.None ? "@" + name : name;
 
     private static string Literal(string text) => Microsoft.CodeAnalysis.CSharp.SymbolDisplay.FormatLiteral(text, quote: true);
+
+    /// <summary>Reading and writing one member, with the owner (and the value written) left as placeholders.</summary>
+    private readonly struct MemberAccess
+    {
+        private readonly string _get;
+        private readonly string _set;
+
+        public MemberAccess(string get, string set)
+        {
+            _get = get;
+            _set = set;
+        }
+
+        public string Get(string owner) => _get.Replace(Owner, owner);
+
+        public string Set(string owner, string value) => _set.Replace(Owner, owner).Replace(Value, value);
+    }
 }

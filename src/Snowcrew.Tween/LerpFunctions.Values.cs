@@ -73,6 +73,7 @@ public static partial class LerpFunctions
         }
     }
 
+    /// <summary>Runs the fill towards <paramref name="am"/> at the pace its raw value sets; a target outside 0..1 ends once the fill is at the nearer edge.</summary>
     public static FrameTask SmoothFillAmount(UIImage img, float am, float time)
     {
         var ratio = 0f;
@@ -82,7 +83,8 @@ public static partial class LerpFunctions
             yield break;
         }
         var beg = img.FillAmount;
-        while (img.Exists() && MathF.Abs(am - img.FillAmount) > CloseFill)
+        var reachable = float.IsNaN(am) ? 0f : Clamp01(am);
+        while (img.Exists() && MathF.Abs(reachable - img.FillAmount) > CloseFill)
         {
             ratio += FrameTime(img) * multiplier;
             img.FillAmount = Lerp(beg, am, ratio);

@@ -23,6 +23,18 @@ public class ValueTweenTests
         Assert.Equal([0.25f, 0.5f, 0.75f, 1f, 1f], rig.RecordRun(LerpFunctions.SmoothFillAmount(image, 1f, 1f), () => image.FillAmount));
     }
 
+    [Theory]
+    [InlineData(0f, 2f, new[] { 0.5f, 1f, 1f })]
+    [InlineData(1f, -1f, new[] { 0.5f, 0f, 0f })]
+    [InlineData(0.5f, float.NaN, new[] { 0f, 0f })]
+    public void SmoothFillAmount_aimed_past_the_bar_keeps_its_pace_and_ends_at_the_nearer_edge(float from, float target, float[] fills)
+    {
+        using var rig = new TweenRig(0.25f);
+        var image = rig.Create<UIImage>();
+        image.FillAmount = from;
+        Assert.Equal(fills, rig.RecordRun(LerpFunctions.SmoothFillAmount(image, target, 1f), () => image.FillAmount));
+    }
+
     [Fact]
     public void SmoothCameraFOWDelay_leaves_the_field_of_view_alone_during_its_delay()
     {

@@ -10,6 +10,7 @@ public sealed class GameObject
 
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private string _tag = Untagged;
 
     internal GameObject(GameWorld world, string name)
     {
@@ -23,7 +24,18 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (!string.Equals(_tag, value, StringComparison.Ordinal))
+            {
+                _tag = value;
+                World.ObjectSetVersion++;
+            }
+        }
+    }
 
     public Transform Transform { get; }
 
@@ -65,9 +77,14 @@ public sealed class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
+        World.ObjectSetVersion++;
     }
 
-    internal void RemoveComponentRaw(Component component) => _components.Remove(component);
+    internal void RemoveComponentRaw(Component component)
+    {
+        _components.Remove(component);
+        World.ObjectSetVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -158,11 +158,19 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>Every live object, active or not.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
+    /// <summary>
+    /// Changes whenever an object is created or forgotten (which also reorders <see cref="Objects"/>),
+    /// a tag changes or a component is added or removed; activation does not count. Lets a caller keep
+    /// a filtered copy of <see cref="Objects"/> in the same order and rebuild it only when this moves.
+    /// </summary>
+    public int ObjectSetVersion { get; internal set; }
+
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name);
         go.WorldIndex = _objects.Count;
         _objects.Add(go);
+        ObjectSetVersion++;
         Lifecycle.Created(go);
         if (parent is not null)
         {
@@ -329,6 +337,7 @@ public sealed partial class GameWorld : IDisposable
         last.WorldIndex = i;
         _objects.RemoveAt(_objects.Count - 1);
         go.WorldIndex = -1;
+        ObjectSetVersion++;
     }
 
     internal void DestroySceneObjects() => DestroyRoots(keepSurvivors: true);

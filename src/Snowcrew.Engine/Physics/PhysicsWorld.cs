@@ -27,6 +27,9 @@ public sealed partial class PhysicsWorld : IDisposable
         World = world;
         _world = new World();
         _world.BroadPhaseFilter = new ContactFilter(this);
+        // Two resting static colliders never report anything: keep such pairs out of the pair table,
+        // which the broadphase walks every step.
+        _world.DynamicTree.Filter = ContactFilter.KeepsPair;
         _world.Gravity = new Vec3(0, -9.81f, 0);
         // Same seed and frame times give the same run: solve contacts in a repeatable order.
         _world.SolveMode = SolveMode.Deterministic;

@@ -1,4 +1,5 @@
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Math;
 
 namespace Snowcrew.Engine.UI;
 
@@ -12,9 +13,15 @@ public sealed class UIImage : UIGraphic
     [SerializeField]
     public FillMethod FillMethod = FillMethod.None;
 
-    /// <summary>The filled share, 0..1: from the left, from the bottom, or clockwise from the top.</summary>
+    private float _fillAmount = 1f;
+
+    /// <summary>The filled share, kept within 0..1 (NaN reads as 0): from the left, from the bottom, or clockwise from the top.</summary>
     [SerializeField]
-    public float FillAmount = 1f;
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+    }
 
     /// <summary>Corner radius in reference pixels for plain rectangles.</summary>
     [SerializeField]

@@ -83,7 +83,7 @@ public sealed partial class GameUI
         }
     }
 
-    /// <summary>Progress bar fill; not clamped.</summary>
+    /// <summary>Progress bar fill; the bar keeps it within 0..1.</summary>
     public void UpdateProgress(float p)
     {
         if (_progressFiller is not null)

@@ -63,7 +63,7 @@ public sealed class UIDrawer
         {
             return;
         }
-        var fill = MathUtil.Clamp01(image.FillAmount);
+        var fill = image.FillAmount;
         var method = image.FillMethod;
         if (method != FillMethod.None && fill <= 0f)
         {

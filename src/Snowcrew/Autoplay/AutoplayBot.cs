@@ -33,6 +33,7 @@ public sealed partial class AutoplayBot
     private readonly List<GameObject> _found = [];
     private readonly List<GameObject> _hazards = [];
     private readonly HashSet<GameObject> _unreachable = [];
+    private readonly SceneIndex _index;
     private int _lastGathered = -1;
     private float _lastGatherTime;
     private Vector2 _holdStart;
@@ -52,6 +53,7 @@ public sealed partial class AutoplayBot
     {
         _world = world;
         _input = input;
+        _index = new SceneIndex(world);
     }
 
     /// <summary>Raised just before the bot taps the win button, with the panel's reward.</summary>
@@ -286,11 +288,8 @@ public sealed partial class AutoplayBot
     {
         GameObject? best = null;
         var bestD = float.MaxValue;
-        // Indexed: a foreach over the read-only list would box its enumerator every frame.
-        var objects = _world.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var go in _index.DigSpots)
         {
-            var go = objects[i];
             if (!go.ActiveInHierarchy || go.GetComponent<DigObject>() is not { } dig || dig.GetComponent<Collider>() is not { Enabled: true })
             {
                 continue;
@@ -351,17 +350,17 @@ public sealed partial class AutoplayBot
     private void FindTagged(string tag)
     {
         _found.Clear();
-        _world.FindGameObjectsWithTag(tag, _found);
+        _index.AddTagged(tag, _found);
     }
 
     /// <summary>The objects to steer around (or, on the hill, into); refreshed with the target, not every frame.</summary>
     private void CollectHazards(string tag, string? otherTag)
     {
         _hazards.Clear();
-        _world.FindGameObjectsWithTag(tag, _hazards);
+        _index.AddTagged(tag, _hazards);
         if (otherTag is not null)
         {
-            _world.FindGameObjectsWithTag(otherTag, _hazards);
+            _index.AddTagged(otherTag, _hazards);
         }
     }
 

@@ -34,8 +34,12 @@ public sealed class AutoplayRunner
             return true;
         });
         _bot.WinButtonTapping += OnWinTap;
+        _bot.UpgradeBuying += (_, price) => Spent += price;
         host.World.Scenes.SceneLoaded += OnSceneLoaded;
     }
+
+    /// <summary>What the bot has paid in the shop so far: the saved money is the rewards less this.</summary>
+    public int Spent { get; private set; }
 
     /// <summary>
     /// Plays the levels with a line each, then the summary line; 0 when every one was won, else 1.
@@ -43,17 +47,12 @@ public sealed class AutoplayRunner
     /// </summary>
     public int PlayAndReport(int levels, TextWriter output)
     {
-        var spent = 0;
-        _bot.UpgradeBuying += (id, price) =>
-        {
-            spent += price;
-            output.WriteLine($"shop: {id} for {price}$");
-        };
+        _bot.UpgradeBuying += (id, price) => output.WriteLine($"shop: {id} for {price}$");
         var results = Play(levels, r => output.WriteLine(r.Line()));
         var won = results.Count(r => r.Won);
         var failed = levels - won;
         var rewards = results.Sum(r => r.Reward);
-        output.WriteLine($"autoplay: {won} won, {failed} failed; rewards {rewards}$, spent {spent}$");
+        output.WriteLine($"autoplay: {won} won, {failed} failed; rewards {rewards}$, spent {Spent}$");
         return failed == 0 ? 0 : 1;
     }
 

@@ -22,7 +22,7 @@ public sealed class SampleStartPanel : Component
         GameObject.SetActive(false);
         if (Bar is not null)
         {
-            Bar.FillAmount = System.Math.Min(1f, Bar.FillAmount + 0.1f);
+            Bar.FillAmount += 0.1f;
         }
         Puff?.Emit(40);
     }

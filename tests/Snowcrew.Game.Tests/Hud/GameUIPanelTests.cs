@@ -60,7 +60,7 @@ public class GameUIPanelTests
         Assert.Equal(0f, hud.ProgressFiller.FillAmount);
         Assert.Equal(new Vec3(-300f, 850f, 0f), hud.MoneyPanel.LocalPosition);
         hud.Ui.UpdateProgress(1.25f);
-        Assert.Equal(1.25f, hud.ProgressFiller.FillAmount);
+        Assert.Equal(1f, hud.ProgressFiller.FillAmount);
     }
 
     [Theory]

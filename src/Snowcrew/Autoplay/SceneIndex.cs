@@ -1,0 +1,80 @@
+using Snowcrew.Engine.Core;
+using Snowcrew.Game.Gathering;
+
+namespace Snowcrew.App.Autoplay;
+
+/// <summary>
+/// The bot's view of the objects it looks for: the tagged objects and the dig spots, in the world's
+/// own order (so every tie breaks as a fresh scan would), rebuilt only when the world's set of
+/// objects, tags or components changed. Activity is checked at each query.
+/// </summary>
+internal sealed class SceneIndex(GameWorld world)
+{
+    private readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
+    private readonly List<GameObject> _digSpots = [];
+    private int _version = -1;
+
+    /// <summary>Adds the active objects with the tag to the list, as <see cref="GameWorld.FindGameObjectsWithTag"/> does.</summary>
+    public void AddTagged(string tag, List<GameObject> results)
+    {
+        Refresh();
+        if (!_tagged.TryGetValue(tag, out var all))
+        {
+            all = [];
+            Collect(tag, all);
+            _tagged.Add(tag, all);
+        }
+        foreach (var go in all)
+        {
+            if (go.ActiveInHierarchy)
+            {
+                results.Add(go);
+            }
+        }
+    }
+
+    /// <summary>Every object with a dig spot, active or not.</summary>
+    public List<GameObject> DigSpots
+    {
+        get
+        {
+            Refresh();
+            return _digSpots;
+        }
+    }
+
+    private void Refresh()
+    {
+        if (_version == world.ObjectSetVersion)
+        {
+            return;
+        }
+        _version = world.ObjectSetVersion;
+        foreach (var (tag, list) in _tagged)
+        {
+            list.Clear();
+            Collect(tag, list);
+        }
+        _digSpots.Clear();
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].GetComponent<DigObject>() is not null)
+            {
+                _digSpots.Add(objects[i]);
+            }
+        }
+    }
+
+    private void Collect(string tag, List<GameObject> into)
+    {
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].CompareTag(tag))
+            {
+                into.Add(objects[i]);
+            }
+        }
+    }
+}
