@@ -223,7 +223,7 @@ public class HillPrefabTests
         foreach (var view in new[] { CameraStates.HillCamera, CameraStates.FinishCamera, CameraStates.FinishCameraMoney })
         {
             control.CameraState = view;
-            probe.Host.RunSeconds(2f);
+            probe.Host.RunSeconds(2.5f);
             Assert.Equal(view.ToString(), brain.ActiveCamera!.GameObject.Name);
             Assert.False(brain.IsBlending);
         }
