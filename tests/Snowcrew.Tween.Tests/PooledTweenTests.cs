@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Cameras;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Tasks;
 
@@ -14,6 +15,12 @@ public class PooledTweenTests
         { "move with delay", 0.3f },
         { "turn", 0.07f },
         { "turn", 0.25f },
+        { "smooth move", 0.07f },
+        { "smooth move", 0.25f },
+        { "scale with delay", 0.07f },
+        { "scale with delay", 0.3f },
+        { "deactivate", 0.07f },
+        { "deactivate", 0.3f },
     };
 
     [Theory]
@@ -35,6 +42,9 @@ public class PooledTweenTests
             "scale" => (LerpFunctions.LocalScale(a, to, 0.5f), (FrameTask)new LocalScaleTween().Set(b, to, 0.5f)),
             "move" => (LerpFunctions.LinearMovementWithDelay(a, to, 0.5f, 0f), new LinearMoveTween().Set(b, to, 0.5f, 0f)),
             "move with delay" => (LerpFunctions.LinearMovementWithDelay(a, to, 0.5f, 0.4f), new LinearMoveTween().Set(b, to, 0.5f, 0.4f)),
+            "smooth move" => (LerpFunctions.SmoothMovement(a, to, 0.5f), new SmoothMoveTween().Set(b, to, 0.5f)),
+            "scale with delay" => (LerpFunctions.LocalScaleWithDelay(0.4f, a, to, 0.5f), new LocalScaleTween().SetWithDelay(0.4f, b, to, 0.5f)),
+            "deactivate" => (LerpFunctions.Deactivate(a.GameObject, 0.4f), new DeactivateTween().Set(b.GameObject, 0.4f)),
             _ => (LerpFunctions.RotateEuler(a, new Vec3(0f, 30f, 0f), 0.5f), new RotateEulerTween().Set(b, new Vec3(0f, 30f, 0f), 0.5f)),
         };
 
@@ -42,7 +52,27 @@ public class PooledTweenTests
         var second = rig.Start(pooled);
         for (var frame = 0; frame < 40; frame++)
         {
-            Assert.Equal((a.Position, a.Rotation, a.LocalScale), (b.Position, b.Rotation, b.LocalScale));
+            Assert.Equal((a.Position, a.Rotation, a.LocalScale, a.GameObject.ActiveSelf), (b.Position, b.Rotation, b.LocalScale, b.GameObject.ActiveSelf));
+            Assert.Equal(first.IsRunning, second.IsRunning);
+            rig.Host.Step();
+        }
+        Assert.False(second.IsRunning);
+    }
+
+    [Theory]
+    [InlineData(0.07f)]
+    [InlineData(0.3f)]
+    public void The_pooled_camera_shake_swells_and_fades_in_the_same_frames_as_its_catalogue_twin(float frameTime)
+    {
+        using var rig = new TweenRig(frameTime);
+        var a = rig.Create<CameraNoise>("catalogue");
+        var b = rig.Create<CameraNoise>("pooled");
+
+        var first = rig.Start(LerpFunctions.SmoothCameraShake(a, 2f, 1f));
+        var second = rig.Start(new CameraShakeTween().Set(b, 2f, 1f));
+        for (var frame = 0; frame < 20; frame++)
+        {
+            Assert.Equal(a.AmplitudeGain, b.AmplitudeGain);
             Assert.Equal(first.IsRunning, second.IsRunning);
             rig.Host.Step();
         }

@@ -26,6 +26,7 @@ public sealed class Animator : Component
     private float _fadeTime;
     private float _fadeDuration;
     private bool _settled;
+    private bool _evaluated;
 
     /// <summary>Name of the controller asset that holds the states and clips.</summary>
     [SerializeField]
@@ -74,10 +75,17 @@ public sealed class Animator : Component
 
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
 
-    /// <summary>Called each time the animator is enabled: back to the default state.</summary>
+    /// <summary>
+    /// Loads and binds the controller now instead of at first use, so an animator that waits switched
+    /// off (a figure that joins later) allocates nothing when it first plays. It then starts as it
+    /// would have: in its requested or default state, without a cross-fade.
+    /// </summary>
+    public void Preload() => Bind();
+
+    /// <summary>Called each time the animator is enabled: back to the default state (a preloaded one that never played is there already).</summary>
     protected internal override void OnEnable()
     {
-        if (_asset is not null && _boundName == Controller)
+        if (_asset is not null && _boundName == Controller && _evaluated)
         {
             Enter(_asset.DefaultState, _asset.CrossFade);
         }
@@ -119,6 +127,7 @@ public sealed class Animator : Component
             return;
         }
         var weight = _fadeDuration > 0f && _fadeTime < _fadeDuration ? _fadeTime / _fadeDuration : 1f;
+        _evaluated = true;
         var clipTime = state.Clip?.LocalTime(_stateTime) ?? 0f;
         _bindings!.Apply(state, clipTime, weight);
         // A played-out clip holds its last pose: write it once, so a resting door does not count as moving.
@@ -172,6 +181,7 @@ public sealed class Animator : Component
         _asset = asset;
         _bindings = new AnimatorBindings(asset, Transform, Warn);
         _boundName = Controller;
+        _evaluated = false;
         var requested = CurrentState.Length > 0 ? asset.IndexOf(CurrentState) : -1;
         _state = requested >= 0 ? requested : asset.DefaultState;
         _stateTime = 0f;

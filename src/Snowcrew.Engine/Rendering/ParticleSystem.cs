@@ -106,6 +106,9 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <summary>Sizes the particle buffer now, so a system that waits switched off allocates nothing when it first plays.</summary>
+    public void Reserve() => EnsureCapacity();
+
     /// <summary>Stops emitting; live particles finish their lives.</summary>
     public void Stop() => IsPlaying = false;
 

@@ -55,6 +55,9 @@ public sealed class TrailRenderer : Component
     /// <summary>Forgets every recorded point.</summary>
     public void Clear() => _count = 0;
 
+    /// <summary>Sizes the point buffer now, so a trail that waits switched off allocates nothing when it is first shown.</summary>
+    public void Reserve() => EnsureCapacity();
+
     protected internal override void Awake() => EnsureCapacity();
 
     protected internal override void OnEnable()

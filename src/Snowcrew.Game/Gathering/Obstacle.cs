@@ -47,6 +47,9 @@ public sealed class Obstacle : Component
 
     private readonly TaskPool<LinearMoveTween> _moves = new();
     private readonly TaskPool<RotateEulerTween> _turns = new();
+    // Filled at start with one task per part (and one for the whole model), so breaking allocates nothing.
+    private TaskPool<LocalScaleTween> _shrinks = new();
+    private TaskPool<DeactivateTween> _switchOffs = new();
     private Vec3 _startPos;
     private Vec3 _targetPos;
     private bool _moveToTarget = true;
@@ -55,6 +58,8 @@ public sealed class Obstacle : Component
     /// <summary>Before the first frame: the snow trigger waits 0.1 s; a moving one sets off toward its target.</summary>
     protected override void Start()
     {
+        _shrinks = new TaskPool<LocalScaleTween>(_cellsRb.Length + 1);
+        _switchOffs = new TaskPool<DeactivateTween>(_cellsRb.Length);
         Invoke(nameof(EnableColliderOnStart), SnowColliderDelay);
         if (Type != ObstacleType.Moving || _targetPoint is null)
         {
@@ -91,7 +96,7 @@ public sealed class Obstacle : Component
         {
             if (_wholeModel is not null)
             {
-                StartTask(LerpFunctions.LocalScale(_wholeModel.Transform, Vec3.Zero, 1f));
+                StartTask(_shrinks.Take().Set(_wholeModel.Transform, Vec3.Zero, 1f));
             }
             return;
         }
@@ -116,8 +121,8 @@ public sealed class Obstacle : Component
             var length = toward.Length();
             b.Velocity = length > 0.00001f ? toward / length * PartSpeed : Vec3.Zero;
             b.Transform.SetParent(null, true);
-            StartTask(LerpFunctions.LocalScaleWithDelay(1f, b.Transform, Vec3.Zero, 1f));
-            StartTask(LerpFunctions.Deactivate(b.GameObject, 2.1f));
+            StartTask(_shrinks.Take().SetWithDelay(1f, b.Transform, Vec3.Zero, 1f));
+            StartTask(_switchOffs.Take().Set(b.GameObject, 2.1f));
         }
     }
 

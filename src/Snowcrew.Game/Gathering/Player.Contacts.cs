@@ -25,6 +25,7 @@ public sealed partial class Player
 
     /// <summary>Flights of scooped parts that have landed, ready for the next scoop; a wide scoop has dozens in the air.</summary>
     private readonly TaskPool<SnowFlight> _flights = new(64);
+    private readonly TaskPool<SmoothMoveTween> _knockbacks = new(2);
 
     /// <summary>After a physics step, for a collider entering one of the crowd's triggers.</summary>
     protected override void OnTriggerEnter(Collider other)
@@ -118,7 +119,7 @@ public sealed partial class Player
         var toward = q - p;
         var length = toward.Length();
         var d = length > 0.00001f ? toward / length : Vec3.Zero;
-        StartTask(LerpFunctions.SmoothMovement(Transform, new Vec3(p.X - KnockBack * d.X, p.Y, p.Z - KnockBack * d.Z), 0.3f));
+        StartTask(_knockbacks.Take().Set(Transform, new Vec3(p.X - KnockBack * d.X, p.Y, p.Z - KnockBack * d.Z), 0.3f));
         _currentCount = (int)(_currentCount * SnowKeptAfterHit);
         // A hurting collider that belongs to no obstacle still costs snow; there is just nothing to break.
         var obstacle = hit.GetComponentInParent<Obstacle>();

@@ -153,6 +153,19 @@ public sealed partial class Player : Component
     {
         SetUpCrowd();
         ApplyUpgrades();
+        // Figures that join later start at once, without binding their animation or sizing their effects then.
+        foreach (var animator in _stickmanAnimators)
+        {
+            animator.Preload();
+        }
+        foreach (var sparks in _scoopSparks)
+        {
+            sparks.Reserve();
+        }
+        foreach (var trail in _scoopTrails)
+        {
+            trail.Reserve();
+        }
     }
 
     // The row spacing comes from slot 1; the ball starts still.

@@ -20,6 +20,7 @@ public sealed class CameraControl : Component
     private Animator? _cameraSwitchAnimator;
     private CameraStates _state;
     private TaskHandle _shakeCoroutine;
+    private readonly TaskPool<CameraShakeTween> _shakes = new(1);
     private CameraNoise? _cameraNoise;
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The follow component's usual name on camera rigs.")]
@@ -94,7 +95,7 @@ public sealed class CameraControl : Component
         {
             return;
         }
-        _shakeCoroutine = StartTask(LerpFunctions.SmoothCameraShake(_cameraNoise, intensity, time));
+        _shakeCoroutine = StartTask(_shakes.Take().Set(_cameraNoise, intensity, time));
         _cameraNoise.AmplitudeGain = intensity;
     }
 }

@@ -77,6 +77,35 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_figure_preloaded_while_switched_off_plays_exactly_as_one_bound_at_first_use()
+    {
+        using var host = GameHost.Headless(Quiet, frameDuration: 0.02f);
+        var late = Build(host.World, name: "late");
+        var early = Build(host.World, name: "early");
+        late.GameObject.SetActive(false);
+        early.GameObject.SetActive(false);
+        host.RunSeconds(0.2f);
+        early.Preload();
+        host.RunSeconds(0.2f);
+
+        late.GameObject.SetActive(true);
+        early.GameObject.SetActive(true);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            if (frame == 10)
+            {
+                late.SetBool("Walk", true);
+                early.SetBool("Walk", true);
+            }
+            host.Step();
+            Assert.Equal((late.CurrentState, late.IsInTransition), (early.CurrentState, early.IsInTransition));
+            Assert.Equal(Find(late, "LegL").LocalRotation, Find(early, "LegL").LocalRotation);
+            Assert.Equal(Find(late, "Body/ArmR").LocalRotation, Find(early, "Body/ArmR").LocalRotation);
+        }
+        Assert.Equal("Walk", early.CurrentState);
+    }
+
+    [Fact]
     public void The_gate_door_stays_shut_until_its_animator_is_enabled_then_opens_once()
     {
         using var host = GameHost.Headless(Quiet, frameDuration: 0.02f);
