@@ -11,8 +11,9 @@ namespace Snowcrew.Game.Hud;
 /// </summary>
 public sealed class OnboardingGuide : Component
 {
-    // A drag of this many pixels counts as the player having got it.
-    private const float DragPixels = 60f;
+    // A drag of this share of the screen's width counts as the player having got it; a share,
+    // not pixels, so a small window needs no longer drag than a phone.
+    private const float DragScreenShare = 0.05f;
     private const float HandCycleSeconds = 2.4f;
     private const float HillPromptAfterTapSeconds = 2.5f;
 
@@ -66,7 +67,7 @@ public sealed class OnboardingGuide : Component
             return;
         }
         var gathering = game.State == GameState.Snowing;
-        if (ui.IsPlayerHolding && ui.CurrentSwipeDistance > DragPixels)
+        if (ui.IsPlayerHolding && ui.CurrentSwipeDistance > DragScreenShare * Input.ScreenWidth)
         {
             _dragged = true;
         }

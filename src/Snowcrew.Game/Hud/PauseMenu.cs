@@ -8,7 +8,8 @@ namespace Snowcrew.Game.Hud;
 /// <summary>
 /// The pause menu: Esc or a gamepad's Start opens it and stops game time; its rows are buttons,
 /// tapped or clicked, or picked with the arrows or the d-pad and taken with Enter, Space or A.
-/// Esc, Start or B closes the settings opened from it, then the menu. Restart reloads the level's scene, so the level, the money and
+/// Esc, Start or B closes the settings (opened from the menu or the gear) first, then the menu; keys over
+/// the settings never reach the rows hidden under them. Restart reloads the level's scene, so the level, the money and
 /// the save stay as they are.
 /// </summary>
 public sealed class PauseMenu : Component
@@ -65,10 +66,20 @@ public sealed class PauseMenu : Component
 
     public void Quit() => World.RequestQuit();
 
-    /// <summary>Every frame of a running game: Esc or Start opens the menu (game time stops from the next frame).</summary>
+    /// <summary>Every frame of a running game: Esc or Start opens the menu (game time stops from the next frame); over the settings opened from the gear, back closes them instead.</summary>
     protected override void Update()
     {
-        if (Input.KeyPressed(EngineKey.Escape) || Input.KeyPressed(EngineKey.GamepadStart))
+        var back = Input.KeyPressed(EngineKey.Escape) || Input.KeyPressed(EngineKey.GamepadStart);
+        if (!back && !Input.KeyPressed(EngineKey.GamepadB))
+        {
+            return;
+        }
+        if (OpenSettings() is { } settings)
+        {
+            settings.Close();
+            return;
+        }
+        if (back)
         {
             Open();
         }
@@ -85,12 +96,17 @@ public sealed class PauseMenu : Component
         if (Input.KeyPressed(EngineKey.Escape) || Input.KeyPressed(EngineKey.GamepadStart) || Input.KeyPressed(EngineKey.GamepadB))
         {
             // Back from the settings opened over the menu first, then out of the menu.
-            if (World.FindObjectOfType<SettingsPanel>() is { IsOpen: true } settings)
+            if (OpenSettings() is { } settings)
             {
                 settings.Close();
                 return;
             }
             Resume();
+            return;
+        }
+        if (OpenSettings() is not null)
+        {
+            // The rows under the settings are hidden: keys and pointer must not take them.
             return;
         }
         if (Input.PointerPosition != _lastPointer)
@@ -124,6 +140,8 @@ public sealed class PauseMenu : Component
         }
         World.SetPauseReason(PauseReason.Menu, false);
     }
+
+    private SettingsPanel? OpenSettings() => World.FindObjectOfType<SettingsPanel>() is { IsOpen: true } settings ? settings : null;
 
     /// <summary>A mouse moved over a row puts the focus there, so keys and pointer agree.</summary>
     private void FocusRowUnder(System.Numerics.Vector2 screenPoint)

@@ -51,6 +51,27 @@ public class OnboardingGuideTests
         Assert.False(g.Component.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(540, 20f, true)]
+    [InlineData(540, 45f, false)]
+    [InlineData(1080, 45f, true)]
+    [InlineData(1080, 90f, false)]
+    public void A_drag_counts_by_its_share_of_the_screen_width(int screenWidth, float drag, bool handStays)
+    {
+        using var f = new LevelFixture();
+        f.Pointer.ScreenWidth = screenWidth;
+        f.Pointer.ScreenHeight = screenWidth * 16 / 9;
+        ShopRig.Boot(f, money: 0, level: 1);
+        var g = Build(f);
+
+        f.Pointer.Press(screenWidth / 2f, screenWidth * 0.6f);
+        f.Host.Step();
+        g.Hud.Ui.StartPanelClick();
+        f.Pointer.MoveBy(0f, drag);
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal(handStays, g.Component.HandShown);
+    }
+
     [Fact]
     public void The_hand_goes_at_the_first_drag_the_goal_when_the_gate_opens_and_the_prompt_comes_at_the_hill()
     {

@@ -101,6 +101,36 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void Keys_over_the_settings_never_reach_the_hidden_rows_under_them()
+    {
+        Press(EngineKey.Escape);
+        Press(EngineKey.Down);
+        Press(EngineKey.Down);
+        Press(EngineKey.Enter);
+        var settings = World.FindObjectOfType<SettingsPanel>()!;
+        Assert.True(settings.IsOpen);
+
+        Press(EngineKey.Down);
+        Press(EngineKey.Enter);
+        Assert.False(World.QuitRequested, "Enter in the settings took the menu's Quit row behind them");
+        Assert.Equal(2, Menu.Focus);
+    }
+
+    [Theory]
+    [InlineData(EngineKey.Escape)]
+    [InlineData(EngineKey.GamepadStart)]
+    [InlineData(EngineKey.GamepadB)]
+    public void Back_over_the_settings_from_the_gear_closes_them_without_opening_the_menu(EngineKey back)
+    {
+        var settings = World.FindObjectOfType<SettingsPanel>()!;
+        settings.Open();
+        Press(back);
+        Assert.False(settings.IsOpen);
+        Assert.False(Menu.IsOpen);
+        Assert.False(World.GameTimeStopped);
+    }
+
+    [Fact]
     public void The_pointer_over_a_row_moves_the_focus_there()
     {
         Press(EngineKey.Escape);
