@@ -3,7 +3,7 @@ using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Cameras;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 
 namespace Snowcrew.Bench;
 

@@ -10,7 +10,7 @@ internal sealed class KnownTypes
         Component = component;
         GameObject = compilation.GetTypeByMetadataName("Snowcrew.Engine.Core.GameObject");
         Transform = compilation.GetTypeByMetadataName("Snowcrew.Engine.Core.Transform");
-        Material = compilation.GetTypeByMetadataName("Snowcrew.Engine.Rendering.Material");
+        Material = compilation.GetTypeByMetadataName("Snowcrew.Engine.Visuals.Material");
         SerializeField = compilation.GetTypeByMetadataName("Snowcrew.Engine.Core.SerializeFieldAttribute");
         NonSerialized = compilation.GetTypeByMetadataName("System.NonSerializedAttribute");
         CompilerGenerated = compilation.GetTypeByMetadataName("System.Runtime.CompilerServices.CompilerGeneratedAttribute");

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.Tasks;
 using Snowcrew.Engine.UI;
 using static Snowcrew.Engine.Math.MathUtil;

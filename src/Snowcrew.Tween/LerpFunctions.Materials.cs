@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.Tasks;
 using static Snowcrew.Engine.Math.MathUtil;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Audio;
 using Snowcrew.Engine.Core;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.Tasks;
 using Snowcrew.Engine.UI;
 using static Snowcrew.Engine.Math.MathUtil;

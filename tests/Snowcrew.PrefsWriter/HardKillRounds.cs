@@ -1,7 +1,7 @@
+using Snowcrew.Engine.Math;
 using System.Diagnostics;
 using Snowcrew.Engine.Logging;
 using Snowcrew.Engine.Prefs;
-using Snowcrew.Engine.Timing;
 
 namespace Snowcrew.PrefsWriter;
 

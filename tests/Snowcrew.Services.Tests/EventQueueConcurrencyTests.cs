@@ -1,5 +1,5 @@
+using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Services;
-using Snowcrew.Engine.Timing;
 
 namespace Snowcrew.Services.Tests;
 

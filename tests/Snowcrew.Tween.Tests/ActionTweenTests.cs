@@ -1,7 +1,7 @@
 using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Physics;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.UI;
 
 namespace Snowcrew.Tween.Tests;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Audio;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.UI;
 
 namespace Snowcrew.Tween.Tests;

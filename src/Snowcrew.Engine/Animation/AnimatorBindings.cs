@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 
 namespace Snowcrew.Engine.Animation;
 

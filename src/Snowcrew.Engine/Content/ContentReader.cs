@@ -28,13 +28,13 @@ internal sealed class ContentReader
     public ContentReader(string root)
     {
         Root = root;
-        Materials = new Rendering.MaterialLibrary(root);
+        Materials = new Visuals.MaterialLibrary(root);
     }
 
     public string Root { get; }
 
     /// <summary>The material files, checked when a field names one.</summary>
-    public Rendering.MaterialLibrary Materials { get; }
+    public Visuals.MaterialLibrary Materials { get; }
 
     public PlanForest ReadScene(string name) => Guarded(() => ReadFile("scenes", name, isPrefab: false));
 

@@ -55,7 +55,7 @@ internal static class SchemaValues
         {
             return Ref("reference");
         }
-        if (type == typeof(Rendering.Material))
+        if (type == typeof(Visuals.Material))
         {
             return new JsonObject { ["anyOf"] = new JsonArray(Ref("material"), Ref("materialName")) };
         }

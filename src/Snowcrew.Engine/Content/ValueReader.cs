@@ -67,7 +67,7 @@ internal static class ValueReader
         {
             return ReadReference(e, type, at);
         }
-        if (type == typeof(Rendering.Material))
+        if (type == typeof(Visuals.Material))
         {
             return ReadMaterial(e, at);
         }
@@ -257,7 +257,7 @@ internal static class ValueReader
             }
             return new MaterialValue(assetName, null);
         }
-        return new MaterialValue(null, Rendering.MaterialDefinition.Parse(e, "", m => scope.Error(m)));
+        return new MaterialValue(null, Visuals.MaterialDefinition.Parse(e, "", m => scope.Error(m)));
     }
 
     private static ValueNode ReadReference(JsonElement e, Type fieldType, in ValueContext at)

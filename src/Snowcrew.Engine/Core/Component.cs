@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Logging;
 using Snowcrew.Engine.Physics;

@@ -1,3 +1,4 @@
+using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Device;
 using Snowcrew.Engine.Hosting;
@@ -7,7 +8,7 @@ using Snowcrew.Engine.Logging;
 using Snowcrew.Engine.Physics;
 using Snowcrew.Engine.Pool;
 using Snowcrew.Engine.Prefs;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.Scenes;
 using Snowcrew.Engine.Services;
 using Snowcrew.Engine.Tasks;
@@ -110,7 +111,7 @@ public sealed partial class GameWorld : IDisposable
     public ServiceClients Services { get; } = new();
 
     /// <summary>Shared material assets by name from content/materials.</summary>
-    public Rendering.MaterialLibrary Materials { get; }
+    public Visuals.MaterialLibrary Materials { get; }
 
     /// <summary>Data assets by name; its root is the content folder of this world.</summary>
     public ResourceStore Resources { get; }

@@ -1,7 +1,7 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Physics;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 
 namespace Snowcrew.Game.Field;
 

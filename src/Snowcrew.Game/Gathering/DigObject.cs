@@ -2,7 +2,7 @@ using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Audio;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Physics;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Tween;
 
 namespace Snowcrew.Game.Gathering;

@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Physics;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.Tasks;
 using Snowcrew.Game.Flow;
 using Snowcrew.Tween;

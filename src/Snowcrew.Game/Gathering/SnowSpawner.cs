@@ -1,7 +1,7 @@
 using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Game.Flow;
 
 namespace Snowcrew.Game.Gathering;

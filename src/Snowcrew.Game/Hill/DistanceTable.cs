@@ -1,6 +1,6 @@
 using System.Globalization;
 using Snowcrew.Engine.Core;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Game.Flow;
 using Snowcrew.Tween;
 

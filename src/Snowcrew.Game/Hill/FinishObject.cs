@@ -47,6 +47,9 @@ public sealed class FinishObject : Component
     /// <summary>The bar fills with every scooped part; one tick per this many seconds.</summary>
     private const float FillSoundInterval = 0.12f;
 
+    private const float PropShrinkSeconds = 0.3f;
+
+    private readonly List<SmashValue> _props = [];
     private float _lastFillSound = float.NegativeInfinity;
     private bool _doorIsOpen;
     private Vec3 _startPlayerDistance;
@@ -131,6 +134,32 @@ public sealed class FinishObject : Component
         return ball is null ? 0 : (int)Vec3.Distance(ball.Transform.Position, _startPlayerDistance);
     }
 
+    /// <summary>
+    /// Props left standing (or knocked) between the finish camera and the sign shrink away, so
+    /// nothing hides the distance; the normal view looks from behind the ball, the money view from ahead.
+    /// </summary>
+    private void ClearFinishView(Vec3 ballPos)
+    {
+        if (HillObject.Instance is not { } hill)
+        {
+            return;
+        }
+        var money = GameController.Instance is { MoneyMode: true };
+        var (zMin, zMax) = money ? (-1.5f, 13.5f) : (-11f, 4f);
+        hill.GameObject.GetComponentsInChildren(_props);
+        foreach (var prop in _props)
+        {
+            var p = prop.Transform.Position - ballPos;
+            if (p.X < -6f || p.X > 6.5f || p.Z < zMin || p.Z > zMax)
+            {
+                continue;
+            }
+            StartTask(LerpFunctions.LocalScale(prop.Transform, Vec3.Zero, PropShrinkSeconds));
+            StartTask(LerpFunctions.Deactivate(prop.GameObject, PropShrinkSeconds + 0.05f));
+        }
+        _props.Clear();
+    }
+
     /// <summary>The ball stopped: the sign rises beside it; in money mode the police close in.</summary>
     public void FinishCountDistance()
     {
@@ -147,6 +176,7 @@ public sealed class FinishObject : Component
         }
         var ballPos = ball.Transform.Position;
         table.ShowDistanceTable(ballPos, GetFinishDistance());
+        ClearFinishView(ballPos);
         _signSound?.Play();
         if (GameController.Instance is not { MoneyMode: true })
         {

@@ -1,5 +1,5 @@
 using Snowcrew.Engine.Core;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 
 namespace Snowcrew.Game.Shop;
 

@@ -1,10 +1,10 @@
 using Raylib_cs;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Rendering.Text;
 using Snowcrew.Rendering.Textures;
-using EngineCamera = Snowcrew.Engine.Rendering.Camera;
+using EngineCamera = Snowcrew.Engine.Visuals.Camera;
 
 namespace Snowcrew.Rendering.Drawing;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 
 namespace Snowcrew.Rendering.Drawing;
 

@@ -118,7 +118,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>Sky, scene and effects into the current target; detail is chosen for the window's height.</summary>
-    private void DrawScene(GameWorld world, Engine.Rendering.Camera camera, int width, int height, int windowHeight)
+    private void DrawScene(GameWorld world, Engine.Visuals.Camera camera, int width, int height, int windowHeight)
     {
         SkyDrawer.Draw(camera, width, height);
         _scene.BeginCamera(camera, width, height);

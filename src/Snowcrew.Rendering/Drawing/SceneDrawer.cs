@@ -2,11 +2,11 @@ using System.Numerics;
 using Raylib_cs;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Rendering.Meshes;
 using Snowcrew.Rendering.Textures;
-using EngineCamera = Snowcrew.Engine.Rendering.Camera;
-using EngineMaterial = Snowcrew.Engine.Rendering.Material;
+using EngineCamera = Snowcrew.Engine.Visuals.Camera;
+using EngineMaterial = Snowcrew.Engine.Visuals.Material;
 
 namespace Snowcrew.Rendering.Drawing;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Snowcrew.Engine.Math;
-using EngineCamera = Snowcrew.Engine.Rendering.Camera;
+using EngineCamera = Snowcrew.Engine.Visuals.Camera;
 
 namespace Snowcrew.Rendering.Drawing;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Rendering.Drawing;
 
 namespace Snowcrew.Rendering.Meshes;

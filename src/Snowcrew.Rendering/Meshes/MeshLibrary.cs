@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 
 namespace Snowcrew.Rendering.Meshes;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 
 namespace Snowcrew.Rendering.Samples;
 
@@ -41,7 +41,7 @@ public static class LevelSample
         var materials = new[] { ground, snow, edge, blue, red, skin, finish };
         foreach (var m in materials)
         {
-            m.SetVector(Engine.Rendering.Material.CurveOffsetProperty, new Vector4(curve, 0f, 0f));
+            m.SetVector(Engine.Visuals.Material.CurveOffsetProperty, new Vector4(curve, 0f, 0f));
         }
 
         SceneKit.Mesh(world, "Ground", PrimitiveMesh.Plane, ground, new Vec3(0f, 0f, 90f), new Vec3(16f, 1f, 240f));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.UI;
 
 namespace Snowcrew.Rendering.Samples;

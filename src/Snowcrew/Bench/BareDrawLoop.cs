@@ -1,12 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
 using Snowcrew.Engine.Core;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.UI;
 using Snowcrew.Rendering.Drawing;
 using Snowcrew.Rendering.Meshes;
 using Snowcrew.Rendering.Textures;
-using EngineCamera = Snowcrew.Engine.Rendering.Camera;
+using EngineCamera = Snowcrew.Engine.Visuals.Camera;
 
 namespace Snowcrew.App.Bench;
 
@@ -23,7 +23,7 @@ public sealed unsafe class BareDrawLoop : IDisposable
     private readonly WorldShader _plain = new(instanced: false);
     private readonly WorldShader _instanced = new(instanced: true);
     private readonly Font _font;
-    private readonly List<(int Mesh, Snowcrew.Engine.Rendering.Material Material, Matrix4x4[] Matrices)> _groups = [];
+    private readonly List<(int Mesh, Snowcrew.Engine.Visuals.Material Material, Matrix4x4[] Matrices)> _groups = [];
     private readonly Matrix4x4[] _shadows;
     private readonly List<(Rectangle Rect, Color Color, float Roundness, string Sprite, string? Text, float Size)> _ui = [];
     private readonly Matrix4x4 _view;
@@ -53,7 +53,7 @@ public sealed unsafe class BareDrawLoop : IDisposable
             FogColor = new Vec3(sun.FogColor.R, sun.FogColor.G, sun.FogColor.B),
             FogRange = new Vector2(sun.FogStart, sun.FogEnd),
         };
-        var groups = new Dictionary<(int, Snowcrew.Engine.Rendering.Material), List<Matrix4x4>>();
+        var groups = new Dictionary<(int, Snowcrew.Engine.Visuals.Material), List<Matrix4x4>>();
         var shadows = new List<Matrix4x4>();
         var pixelsPerUnit = height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionMatrix(width / (float)height));

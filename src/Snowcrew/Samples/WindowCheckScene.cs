@@ -2,7 +2,7 @@ using Snowcrew.Rendering.Samples;
 using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.UI;
 
 namespace Snowcrew.App.Samples;

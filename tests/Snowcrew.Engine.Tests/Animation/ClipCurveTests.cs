@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Hosting;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using static Snowcrew.Engine.Tests.Animation.StickmanFixture;
 
 namespace Snowcrew.Engine.Tests.Animation;

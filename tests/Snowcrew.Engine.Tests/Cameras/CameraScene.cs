@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Cameras;
 using Snowcrew.Engine.Core;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 
 namespace Snowcrew.Engine.Tests.Cameras;
 

@@ -2,7 +2,7 @@ using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Cameras;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using static Snowcrew.Engine.Tests.Cameras.CameraScene;
 
 namespace Snowcrew.Engine.Tests.Cameras;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Snowcrew.Engine.Math;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 
 namespace Snowcrew.Engine.Tests.Content;
 

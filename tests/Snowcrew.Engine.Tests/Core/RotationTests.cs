@@ -30,7 +30,7 @@ public class RotationTests
     [Fact]
     public void Written_angles_give_back_the_same_orientation()
     {
-        var gen = new Timing.GameRandom(7);
+        var gen = new GameRandom(7);
         for (var i = 0; i < 500; i++)
         {
             var q = Rotation.FromEuler(gen.Range(-720f, 720f), gen.Range(-720f, 720f), gen.Range(-720f, 720f));

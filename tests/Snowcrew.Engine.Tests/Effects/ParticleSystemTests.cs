@@ -1,7 +1,7 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Math;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 
 namespace Snowcrew.Engine.Tests.Effects;
 

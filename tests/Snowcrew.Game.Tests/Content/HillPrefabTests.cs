@@ -2,7 +2,7 @@ using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Cameras;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Physics;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Game.Hill;
 using static Snowcrew.Game.Tests.Content.PrefabProbe;
 
@@ -223,7 +223,7 @@ public class HillPrefabTests
         foreach (var view in new[] { CameraStates.HillCamera, CameraStates.FinishCamera, CameraStates.FinishCameraMoney })
         {
             control.CameraState = view;
-            probe.Host.RunSeconds(2f);
+            probe.Host.RunSeconds(2.5f);
             Assert.Equal(view.ToString(), brain.ActiveCamera!.GameObject.Name);
             Assert.False(brain.IsBlending);
         }

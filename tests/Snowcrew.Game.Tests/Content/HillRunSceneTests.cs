@@ -3,7 +3,7 @@ using Snowcrew.Engine.Cameras;
 using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Physics;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Hill;
 using static Snowcrew.Game.Tests.Content.PrefabProbe;

@@ -3,7 +3,7 @@ using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.ImGui;
 using Snowcrew.Engine.Input;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Game.Debug;
 
 namespace Snowcrew.Game.Tests.Debug;

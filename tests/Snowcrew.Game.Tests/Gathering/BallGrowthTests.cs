@@ -76,7 +76,7 @@ public class BallGrowthTests
     public void An_empty_ball_resets_to_the_start_values_and_a_plain_level_keeps_the_shared_material()
     {
         using var f = new LevelFixture();
-        var shared = new Snowcrew.Engine.Rendering.Material { MainTexture = "snow" };
+        var shared = new Snowcrew.Engine.Visuals.Material { MainTexture = "snow" };
         var rig = new CrowdRig(f);
         rig.BallMesh.SharedMaterial = shared;
         rig.Begin();

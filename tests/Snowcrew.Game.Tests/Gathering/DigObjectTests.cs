@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Physics;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Game.Gathering;
 using Snowcrew.Game.Tests.Flow;
 

@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Physics;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Gathering;
 using Snowcrew.Game.Hill;

@@ -169,7 +169,7 @@ public class PlayerContactTests
         Assert.NotEqual("Run", rig.Animators[0].CurrentState);
     }
 
-    internal sealed record TestObstacle(Obstacle Obstacle, Collider Damage, Snowcrew.Engine.Rendering.MeshRenderer Model);
+    internal sealed record TestObstacle(Obstacle Obstacle, Collider Damage, Snowcrew.Engine.Visuals.MeshRenderer Model);
 
     internal static TestObstacle Obstacle(LevelFixture f, Vec3 at)
     {
@@ -180,7 +180,7 @@ public class PlayerContactTests
         var hurt = f.World.CreateObject("Hurt", go.Transform);
         hurt.Tag = "Enemy";
         var damage = hurt.AddComponent<BoxCollider>();
-        var model = f.World.CreateObject("Model", go.Transform).AddComponent<Snowcrew.Engine.Rendering.MeshRenderer>();
+        var model = f.World.CreateObject("Model", go.Transform).AddComponent<Snowcrew.Engine.Visuals.MeshRenderer>();
         var cells = f.World.CreateObject("Cells", go.Transform);
         cells.SetActive(false);
         LevelFixture.Set(obstacle, "_damageCollider", damage);

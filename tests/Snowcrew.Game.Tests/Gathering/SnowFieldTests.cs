@@ -1,7 +1,7 @@
+using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Physics;
-using Snowcrew.Engine.Rendering;
-using Snowcrew.Engine.Timing;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Gathering;
 using Snowcrew.Game.Tests.Flow;

@@ -60,6 +60,40 @@ public class FinishTests
         AssertNear(stop + new Vec3(3f, 1.3f, -3f), level.RightCar!.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(false, new[] { "behind", "beside sign" }, new[] { "far behind", "ahead", "off lane" })]
+    [InlineData(true, new[] { "ahead", "beside sign" }, new[] { "behind", "far behind", "off lane" })]
+    public void Props_between_the_finish_view_and_the_sign_shrink_away(bool moneyMode, string[] cleared, string[] kept)
+    {
+        using var level = new HillLevel(moneyMode: moneyMode, speed: 0f);
+        var hill = level.F.Add<HillObject>("Slope");
+        var stop = new Vec3(1f, 2f, 3f);
+        level.Ball.SnowBall.Transform.Position = stop;
+        // Offsets from where the ball stops; the normal view looks from 10 behind it, the money view from 12.5 ahead.
+        var props = new Dictionary<string, Vec3>
+        {
+            ["behind"] = new(0.5f, 0f, -6f),
+            ["beside sign"] = new(2f, 0f, 1.5f),
+            ["far behind"] = new(0f, 0f, -16f),
+            ["ahead"] = new(-1f, 0f, 9f),
+            ["off lane"] = new(9f, 0f, -4f),
+        }.ToDictionary(p => p.Key, p =>
+        {
+            var prop = level.F.Add<SmashValue>(p.Key, hill.Transform);
+            prop.Transform.Position = stop + p.Value;
+            return prop.GameObject;
+        });
+        level.Begin();
+        level.Controller.StartGame();
+        level.Ball.Scale.LocalScale = new Vec3(0.51f, 0.51f, 0.51f);
+        level.F.Host.Step();
+        Assert.False(level.Ball.SnowBall.IsRolling);
+        level.F.Host.RunSeconds(0.5f);
+
+        Assert.All(cleared, name => Assert.False(props[name].ActiveSelf, name));
+        Assert.All(kept, name => Assert.True(props[name].ActiveSelf, name));
+    }
+
     [Fact]
     public void The_door_opens_once()
     {

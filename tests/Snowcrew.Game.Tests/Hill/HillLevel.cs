@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Core;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Hill;
 using Snowcrew.Game.Tests.Flow;

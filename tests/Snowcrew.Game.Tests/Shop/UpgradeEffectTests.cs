@@ -1,4 +1,4 @@
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Game.Hill;
 using Snowcrew.Game.Shop;
 using Snowcrew.Game.Tests.Flow;

@@ -3,7 +3,7 @@ using Snowcrew.App.Samples;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.ImGui;
 using Snowcrew.Engine.Input;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.Services;
 using Snowcrew.Platform;
 using Snowcrew.Platform.Ads;

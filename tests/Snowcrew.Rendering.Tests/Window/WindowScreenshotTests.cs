@@ -2,7 +2,7 @@ using System.Numerics;
 using Snowcrew.App.Samples;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Input;
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.UI;
 
 namespace Snowcrew.Rendering.Tests.Window;

@@ -1,4 +1,4 @@
-using Snowcrew.Engine.Rendering;
+using Snowcrew.Engine.Visuals;
 
 namespace Snowcrew.Engine.Content.Values;
 

@@ -1,4 +1,4 @@
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>Whether live particles move with their emitter or stay where they were born.</summary>
 public enum ParticleSpace

@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Core;
 
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>
 /// A mesh renderer whose shape is blended toward authored targets by weight (0..100). The

@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Core;
 
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>Something drawn in the 3D scene with a material; drawn only while enabled on an active object.</summary>
 public abstract class Renderer : Component

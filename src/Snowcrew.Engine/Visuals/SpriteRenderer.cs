@@ -1,7 +1,7 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>
 /// A flat picture in the 3D scene, one unit square in the object's xy plane (scaled by its

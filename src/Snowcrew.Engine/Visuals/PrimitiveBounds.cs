@@ -1,4 +1,4 @@
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>Local bounding boxes of the built-in meshes.</summary>
 public static class PrimitiveBounds

@@ -1,7 +1,7 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>The sun: light along the object's forward axis, with the scene's ambient light and the fog toward the horizon.</summary>
 public sealed class DirectionalLight : Component

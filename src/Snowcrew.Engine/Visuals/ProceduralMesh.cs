@@ -1,4 +1,4 @@
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>
 /// An indexed triangle mesh built in code (vertices, normals, optional colours and uvs). A

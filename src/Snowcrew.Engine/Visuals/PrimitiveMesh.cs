@@ -1,4 +1,4 @@
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>
 /// The built-in meshes, centred on their origin and one unit across. Capsule and cylinder stand

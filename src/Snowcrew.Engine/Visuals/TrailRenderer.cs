@@ -2,7 +2,7 @@ using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>
 /// A ribbon left behind a moving object while emitting. The points are recorded here, in the

@@ -2,7 +2,7 @@ using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>
 /// Emits and simulates small sprites (sparks, snow puffs, confetti); the window draws them as
@@ -252,10 +252,10 @@ public sealed class ParticleSystem : Component
         p.Color = StartColor;
     }
 
-    private float Vary(float value, Timing.GameRandom random) =>
+    private float Vary(float value, Math.GameRandom random) =>
         value * (1f + StartRandomness * random.Range(-1f, 1f));
 
-    private static Vec3 RandomDirection(Timing.GameRandom random)
+    private static Vec3 RandomDirection(Math.GameRandom random)
     {
         var z = random.Range(-1f, 1f);
         var a = random.Range(0f, MathF.PI * 2f);

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Snowcrew.Engine.Content;
 
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>
 /// Shared material assets by name from content/materials: every renderer that names the same

@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Math;
 
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>One live particle; position and velocity are in the system's simulation space.</summary>
 public struct Particle

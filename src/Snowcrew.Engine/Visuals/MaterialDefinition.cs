@@ -3,7 +3,7 @@ using System.Text.Json;
 using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Math;
 
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>
 /// The authored values of a material, read from a content/materials file or written inline:

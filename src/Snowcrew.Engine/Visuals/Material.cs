@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snowcrew.Engine.Math;
 
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>
 /// How a surface looks: a colour, named colour and vector properties, a main texture with tiling

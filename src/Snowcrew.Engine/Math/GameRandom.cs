@@ -1,4 +1,4 @@
-namespace Snowcrew.Engine.Timing;
+namespace Snowcrew.Engine.Math;
 
 /// <summary>
 /// The game's one random generator (xoshiro128**), seeded by the host so a run can be repeated.

@@ -1,7 +1,7 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>
 /// Text standing in the 3D scene, centred on the object, facing the camera or keeping its own

@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Core;
 
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>
 /// Draws a built-in or procedural mesh at the object's transform. Renderers with the same mesh

@@ -2,7 +2,7 @@ using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>
 /// The real camera the scene is drawn through, placed by its transform: it looks along the

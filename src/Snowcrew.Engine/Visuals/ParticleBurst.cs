@@ -1,4 +1,4 @@
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>A number of particles emitted at once, the given seconds into each cycle of the system.</summary>
 public struct ParticleBurst

@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Audio;
 
-namespace Snowcrew.Engine.Rendering;
+namespace Snowcrew.Engine.Visuals;
 
 /// <summary>
 /// The drawable (and audible) parts of a world that are enabled on active objects, kept up to
