@@ -6,6 +6,11 @@ namespace Snowcrew.Tween.Tests;
 
 public class PooledTweenTests
 {
+    internal sealed class Drifter : Component
+    {
+        protected override void Update() => Transform.Position += new Vec3(0.3f, 0f, 0.5f);
+    }
+
     public static TheoryData<string, float> Cases => new()
     {
         { "scale", 0.07f },
@@ -21,6 +26,9 @@ public class PooledTweenTests
         { "scale with delay", 0.3f },
         { "deactivate", 0.07f },
         { "deactivate", 0.3f },
+        { "move to a moving target", 0.07f },
+        { "move to a moving target", 0.25f },
+        { "look at", 0.07f },
     };
 
     [Theory]
@@ -37,6 +45,9 @@ public class PooledTweenTests
             t.LocalScale = new Vec3(2f, 1f, 0.5f);
         }
         var to = new Vec3(4f, -1f, 20f);
+        // Moves a little every frame, for the tweens that follow it.
+        var target = rig.Create<Drifter>("target");
+        target.Transform.Position = new Vec3(-3f, 1f, 8f);
         var (catalogue, pooled) = kind switch
         {
             "scale" => (LerpFunctions.LocalScale(a, to, 0.5f), (FrameTask)new LocalScaleTween().Set(b, to, 0.5f)),
@@ -44,6 +55,8 @@ public class PooledTweenTests
             "move with delay" => (LerpFunctions.LinearMovementWithDelay(a, to, 0.5f, 0.4f), new LinearMoveTween().Set(b, to, 0.5f, 0.4f)),
             "smooth move" => (LerpFunctions.SmoothMovement(a, to, 0.5f), new SmoothMoveTween().Set(b, to, 0.5f)),
             "scale with delay" => (LerpFunctions.LocalScaleWithDelay(0.4f, a, to, 0.5f), new LocalScaleTween().SetWithDelay(0.4f, b, to, 0.5f)),
+            "move to a moving target" => (LerpFunctions.LinearMovementUpdated(a, target.Transform, 0.5f), new MoveToTween().Set(b, target.Transform, 0.5f)),
+            "look at" => (LerpFunctions.LookAtCamera(a, target.Transform, 0.5f), new LookAtTween().Set(b, target.Transform)),
             "deactivate" => (LerpFunctions.Deactivate(a.GameObject, 0.4f), new DeactivateTween().Set(b.GameObject, 0.4f)),
             _ => (LerpFunctions.RotateEuler(a, new Vec3(0f, 30f, 0f), 0.5f), new RotateEulerTween().Set(b, new Vec3(0f, 30f, 0f), 0.5f)),
         };
@@ -56,6 +69,10 @@ public class PooledTweenTests
             Assert.Equal(first.IsRunning, second.IsRunning);
             rig.Host.Step();
         }
+        // Following tweens end with their target.
+        rig.World.Destroy(target.GameObject);
+        rig.Host.Step();
+        Assert.False(first.IsRunning);
         Assert.False(second.IsRunning);
     }
 

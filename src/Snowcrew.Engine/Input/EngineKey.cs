@@ -21,4 +21,8 @@ public enum EngineKey
     GamepadStart,
     GamepadUp,
     GamepadDown,
+    Left,
+    Right,
+    GamepadLeft,
+    GamepadRight,
 }

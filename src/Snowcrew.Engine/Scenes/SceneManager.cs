@@ -12,6 +12,8 @@ public sealed class SceneManager
 {
     private readonly GameWorld _world;
     private string? _pending;
+    private string? _aheadName;
+    private Task<IPreparedScene>? _ahead;
 
     internal SceneManager(GameWorld world)
     {
@@ -31,6 +33,25 @@ public sealed class SceneManager
 
     public void LoadScene(string sceneName) => _pending = sceneName;
 
+    /// <summary>
+    /// Starts reading and checking a scene on a worker thread, for a load expected soon (the saved
+    /// level while the window opens). Only the reading happens there; the scene is built on the
+    /// world's thread when it loads. The loader is the worker's until <see cref="FinishPrepareAhead"/>
+    /// (or the next load) has waited for it, so nothing else may load meanwhile.
+    /// </summary>
+    public void PrepareAhead(string sceneName)
+    {
+        if (Loader is not { } loader || _ahead is not null)
+        {
+            return;
+        }
+        _aheadName = sceneName;
+        _ahead = Task.Run(() => loader.Prepare(sceneName));
+    }
+
+    /// <summary>Waits for a scene being read ahead; its result, or its error, is kept for the load of that name.</summary>
+    public void FinishPrepareAhead() => ((IAsyncResult?)_ahead)?.AsyncWaitHandle.WaitOne();
+
     public void ReloadActiveScene() => LoadScene(ActiveSceneName);
 
     /// <summary>Loads at once; false (and the error logged) when the scene cannot be used.</summary>
@@ -43,7 +64,7 @@ public sealed class SceneManager
         IPreparedScene prepared;
         try
         {
-            prepared = Loader.Prepare(sceneName);
+            prepared = TakePreparedAhead(sceneName) ?? Loader.Prepare(sceneName);
         }
         catch (ContentException e)
         {
@@ -82,6 +103,18 @@ public sealed class SceneManager
         var name = _pending;
         _pending = null;
         LoadSceneNow(name);
+    }
+
+    /// <summary>The scene read ahead, when it is this one (its reading error is thrown here); null otherwise.</summary>
+    private IPreparedScene? TakePreparedAhead(string sceneName)
+    {
+        if (_ahead is not { } ahead)
+        {
+            return null;
+        }
+        FinishPrepareAhead();
+        _ahead = null;
+        return _aheadName == sceneName ? ahead.GetAwaiter().GetResult() : null;
     }
 
     private bool Fail(string sceneName, string message)

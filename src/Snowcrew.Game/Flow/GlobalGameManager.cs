@@ -79,16 +79,17 @@ public sealed class GlobalGameManager : Component
     /// <summary>Loads the scene of the current level, replacing the loaded level scene; an entry without a name was reported at creation.</summary>
     public void LoadNextScene()
     {
-        if (_sceneNames.Length == 0 || Level < 1)
-        {
-            return;
-        }
-        var scene = _sceneNames[(Level - 1) % _sceneNames.Length];
-        if (!string.IsNullOrEmpty(scene))
+        if (NextSceneName is { } scene)
         {
             World.Scenes.LoadScene(scene);
         }
     }
+
+    /// <summary>The scene of the current level, or null when the list has none for it.</summary>
+    public string? NextSceneName =>
+        _sceneNames.Length == 0 || Level < 1 || string.IsNullOrEmpty(_sceneNames[(Level - 1) % _sceneNames.Length])
+            ? null
+            : _sceneNames[(Level - 1) % _sceneNames.Length];
 
     /// <summary>After a scene of the list has loaded: one error line when it is no playable level.</summary>
     private void CheckLevel(string scene)

@@ -1,6 +1,7 @@
 using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Audio;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Tasks;
 using Snowcrew.Engine.Physics;
 using Snowcrew.Engine.Visuals;
 using Snowcrew.Tween;
@@ -28,6 +29,10 @@ public sealed class DigObject : Component
     private AudioSource? _freeSound = null;
 
     private bool _isLookAtPlayer = true;
+    // One run each: ready from the start, so freeing the figure allocates nothing.
+    private readonly TaskPool<MoveToTween> _runs = new(1);
+    private readonly TaskPool<LookAtTween> _looks = new(1);
+    private readonly TaskPool<DeactivateTween> _fxOffs = new(1);
 
     /// <summary>Before the first frame.</summary>
     protected override void Start()
@@ -66,8 +71,8 @@ public sealed class DigObject : Component
         {
             return;
         }
-        StartTask(LerpFunctions.LinearMovementUpdated(Transform, player.Transform, 0.6f));
-        StartTask(LerpFunctions.LookAtCamera(Transform, player.Transform, 0.5f));
+        StartTask(_runs.Take().Set(Transform, player.Transform, 0.6f));
+        StartTask(_looks.Take().Set(Transform, player.Transform));
         if (_digAnimator is null)
         {
             return;
@@ -80,7 +85,7 @@ public sealed class DigObject : Component
         }
         _getFx.Transform.SetParent(null, true);
         _getFx.Play();
-        StartTask(LerpFunctions.Deactivate(_getFx.GameObject, 0.6f));
+        StartTask(_fxOffs.Take().Set(_getFx.GameObject, 0.6f));
     }
 
     // Run by the delayed call scheduled on the touch.

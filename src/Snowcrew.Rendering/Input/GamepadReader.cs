@@ -19,6 +19,8 @@ public sealed class GamepadReader
         (GamepadButton.MiddleRight, EngineKey.GamepadStart),
         (GamepadButton.LeftFaceUp, EngineKey.GamepadUp),
         (GamepadButton.LeftFaceDown, EngineKey.GamepadDown),
+        (GamepadButton.LeftFaceLeft, EngineKey.GamepadLeft),
+        (GamepadButton.LeftFaceRight, EngineKey.GamepadRight),
     ];
 
     private readonly bool[] _pressed = new bool[Buttons.Length];

@@ -36,6 +36,10 @@ public sealed class WindowInput : IInputSource, IDisposable
         (KeyboardKey.W, EngineKey.Up),
         (KeyboardKey.Down, EngineKey.Down),
         (KeyboardKey.S, EngineKey.Down),
+        (KeyboardKey.Left, EngineKey.Left),
+        (KeyboardKey.A, EngineKey.Left),
+        (KeyboardKey.Right, EngineKey.Right),
+        (KeyboardKey.D, EngineKey.Right),
     ];
 
     private readonly GameWorld _world;

@@ -7,6 +7,7 @@ using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Services;
 using Snowcrew.Engine.Timing;
 using Snowcrew.Game.Debug;
+using Snowcrew.Game.Flow;
 using Snowcrew.Platform;
 using Snowcrew.Platform.Ads;
 using Snowcrew.Platform.Analytics;
@@ -170,6 +171,29 @@ public static class Boot
         return 0;
     }
 
+    /// <summary>
+    /// Builds the start scene, which needs no window, then opens the window while the scene the boot
+    /// scene's manager will load (the saved level) is read on a worker; a window that fails takes the world with it.
+    /// </summary>
+    private static GameWindow OpenWindowReadingAhead(GameWorld world, AppOptions o)
+    {
+        try
+        {
+            StartScene(world, o.Scene);
+            if (GlobalGameManager.Instance?.NextSceneName is { } level)
+            {
+                world.Scenes.PrepareAhead(level);
+            }
+            return GameWindow.Open(new WindowSettings { Width = o.Width, Height = o.Height, Antialiasing = o.Antialiasing, Title = AppVersion.WindowTitle });
+        }
+        catch
+        {
+            world.Scenes.FinishPrepareAhead();
+            world.Dispose();
+            throw;
+        }
+    }
+
     private static int RunWindow(AppOptions o)
     {
         if (DisplayCheck.WhyNoDisplay() is { } reason)
@@ -177,9 +201,10 @@ public static class Boot
             throw new StartupException(reason);
         }
         var worldOptions = WorldOptionsFor(o);
-        using var window = GameWindow.Open(new WindowSettings { Width = o.Width, Height = o.Height, Antialiasing = o.Antialiasing, Title = AppVersion.WindowTitle });
-        using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"), RenderScaleFor(o));
         var world = CreateWorld(o);
+        using var window = OpenWindowReadingAhead(world, o);
+        using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"), RenderScaleFor(o));
+        world.Scenes.FinishPrepareAhead();
         world.Device.GraphicsDeviceName = window.GraphicsDeviceName;
         using var windowInput = new WindowInput(world);
         IInputSource input = windowInput;
@@ -192,7 +217,6 @@ public static class Boot
         }
         IFrameClock clock = o.FixedFrameTime is { } step ? new FixedClock(step) : new WindowClock();
         using var host = new GameHost(world, clock, input, renderer);
-        StartScene(world, o.Scene);
         LevelReloader.Install(world);
         if (o.DeveloperOverlay && world.FindObjectOfType<BrisvaneDeveloperOverlay>() is { } overlay)
         {

@@ -91,6 +91,7 @@ public sealed class PauseMenuTests : IDisposable
         Press(EngineKey.Enter);
         var settings = World.FindObjectOfType<SettingsPanel>()!;
         Assert.True(settings.IsOpen, "the settings row opens the settings panel");
+        Assert.True(GameSettings.SoundOn(World.Prefs), "the Enter that opened the settings also took their first row");
         Press(EngineKey.GamepadB);
         Assert.False(settings.IsOpen);
         Assert.True(Menu.IsOpen, "back closes the settings first, then the menu");
@@ -114,6 +115,33 @@ public sealed class PauseMenuTests : IDisposable
         Press(EngineKey.Enter);
         Assert.False(World.QuitRequested, "Enter in the settings took the menu's Quit row behind them");
         Assert.Equal(2, Menu.Focus);
+    }
+
+    [Fact]
+    public void The_keys_and_the_d_pad_work_the_settings()
+    {
+        var settings = World.FindObjectOfType<SettingsPanel>()!;
+        settings.Open();
+        _host.Step();
+        Press(EngineKey.Down);
+        Press(EngineKey.GamepadDown);
+        Press(EngineKey.Space);
+        Assert.False(GameSettings.VibrationOn(World.Prefs));
+        Assert.True(GameSettings.SoundOn(World.Prefs) && GameSettings.MusicOn(World.Prefs));
+
+        Press(EngineKey.Down);
+        Press(EngineKey.Left);
+        Press(EngineKey.GamepadLeft);
+        Press(EngineKey.Right);
+        Assert.Equal(0.9f, GameSettings.Volume(World.Prefs), 3);
+        Press(EngineKey.Enter);
+        Assert.True(settings.IsOpen, "Enter on the volume row is no click");
+
+        Press(EngineKey.Down);
+        Press(EngineKey.Down);
+        Assert.Equal(4, settings.Focus);
+        Press(EngineKey.GamepadA);
+        Assert.False(settings.IsOpen, "the done row closes the panel");
     }
 
     [Theory]
