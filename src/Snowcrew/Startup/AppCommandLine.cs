@@ -52,7 +52,7 @@ public static class AppCommandLine
 
     private static readonly Option<string> Scene = new("--scene")
     {
-        Description = "Scene to start; \"Sample\" and \"WindowCheck\" are built in",
+        Description = "Scene to start by name; the samples executable also builds its own scenes",
         DefaultValueFactory = _ => Boot.DefaultScene,
         HelpName = "NAME",
     };

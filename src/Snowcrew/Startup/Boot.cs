@@ -1,6 +1,4 @@
 using Snowcrew.App.Autoplay;
-using Snowcrew.App.Bench;
-using Snowcrew.App.Samples;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Input;
@@ -25,6 +23,21 @@ public static class Boot
 
     public const float HeadlessFrameDuration = 1f / 60f;
 
+    /// <summary>Set once, before <see cref="Run"/>, by an executable that adds scenes or the benchmark.</summary>
+    public static StartupExtras Extras { get; set; } = new();
+
+    /// <summary>The executable's entry: parses the command line and runs it.</summary>
+    public static int RunCommandLine(string[] args)
+    {
+        var parsed = AppCommandLine.Build(Run).Parse(args);
+        if (CommandLineProblem.Describe(parsed) is { } problem)
+        {
+            Console.Error.WriteLine($"snowcrew: {problem}");
+            return 2;
+        }
+        return parsed.Invoke();
+    }
+
     /// <summary>Runs to the end; the exit code is 0 on success, 2 for bad options, 1 for a failure.</summary>
     public static int Run(AppOptions options)
     {
@@ -37,7 +50,7 @@ public static class Boot
         {
             if (options.BenchDraw)
             {
-                return DrawBenchmark.Run(options);
+                return Extras.BenchDraw!(options);
             }
             if (options.ValidateLevels)
             {
@@ -60,6 +73,10 @@ public static class Boot
 
     public static string? Validate(AppOptions o)
     {
+        if (o.BenchDraw && Extras.BenchDraw is null)
+        {
+            return "--bench-draw is in the samples executable: dotnet run --project src/Snowcrew.Samples -c Release -- --bench-draw";
+        }
         if (o.Width is < 64 or > 8192 || o.Height is < 64 or > 8192)
         {
             return $"--width and --height must be between 64 and 8192 (got {o.Width}x{o.Height})";
@@ -127,10 +144,10 @@ public static class Boot
         DataDirectory = UserDataFolder.Resolve(o.DataDirectory),
     };
 
-    /// <summary>Builds a built-in scene or loads a content scene; the default boot scene falls back to the sample until it exists.</summary>
+    /// <summary>Builds a scene of the extras or loads a content scene; a missing default boot scene falls back to the extras' scene.</summary>
     public static void StartScene(GameWorld world, string name)
     {
-        if (BuiltInScenes.TryBuild(world, name))
+        if (Extras.BuildScene?.Invoke(world, name) == true)
         {
             return;
         }
@@ -138,15 +155,17 @@ public static class Boot
         {
             return;
         }
-        if (name == DefaultScene)
+        if (name == DefaultScene && Extras.FallbackScene is { } fallback)
         {
-            world.Log.Info($"no \"{DefaultScene}\" scene to load: starting the built-in \"{BuiltInScenes.Sample}\" scene");
-            BuiltInScenes.TryBuild(world, BuiltInScenes.Sample);
+            world.Log.Info($"no \"{DefaultScene}\" scene to load: starting the built-in \"{fallback}\" scene");
+            Extras.BuildScene!(world, fallback);
             return;
         }
         throw new StartupException(world.Scenes.LastLoadError is { } error
             ? $"scene \"{name}\" could not be started: {error}"
-            : $"scene \"{name}\" is neither built in ({BuiltInScenes.Names}) nor loadable");
+            : Extras.BuildScene is null
+                ? $"scene \"{name}\" could not be loaded"
+                : $"scene \"{name}\" is neither built in ({Extras.SceneNames}) nor loadable");
     }
 
     /// <summary>A world with the desktop's local service clients, set up for the chosen platform profile.</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Snowcrew.App.Samples;
+using Snowcrew.Samples.Scenes;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.ImGui;
 using Snowcrew.Engine.Input;
@@ -9,7 +9,6 @@ using Snowcrew.Platform;
 using Snowcrew.Platform.Ads;
 using Snowcrew.Platform.Analytics;
 using Snowcrew.Rendering.Overlays;
-using Snowcrew.Rendering.Samples;
 using Snowcrew.Rendering.Tests.Window;
 
 namespace Snowcrew.Rendering.Tests.Overlays;

@@ -1,4 +1,4 @@
-using Snowcrew.App.Samples;
+using Snowcrew.Samples.Scenes;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Input;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Snowcrew.App.Samples;
+using Snowcrew.Samples.Scenes;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Input;
 using Snowcrew.Engine.Visuals;

@@ -29,7 +29,7 @@ public sealed class WindowSession : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Snowcrew.dll"));
+        start.ArgumentList.Add(GameProcess.ExecutableFor(args));
         foreach (var a in args.Concat(["--data-dir", dataDirectory]))
         {
             start.ArgumentList.Add(a);

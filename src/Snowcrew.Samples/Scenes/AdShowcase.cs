@@ -5,7 +5,7 @@ using Snowcrew.Platform;
 using Snowcrew.Platform.Ads;
 using Snowcrew.Platform.Analytics;
 
-namespace Snowcrew.App.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>
 /// Drives the simulated ad network as a game would, with its latencies cut to nothing so the

@@ -6,7 +6,7 @@ using Snowcrew.Engine.Input;
 using Snowcrew.Rendering.Drawing;
 using Snowcrew.Rendering.Window;
 
-namespace Snowcrew.App.Bench;
+namespace Snowcrew.Samples.Bench;
 
 /// <summary>
 /// Frames per second of our window against a bare raylib loop drawing the same scene, for 500,

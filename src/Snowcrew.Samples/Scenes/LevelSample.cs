@@ -3,7 +3,7 @@ using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Visuals;
 
-namespace Snowcrew.Rendering.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>
 /// A level-like run for looking at the curved world: a long snow track with snow parts, a crowd,

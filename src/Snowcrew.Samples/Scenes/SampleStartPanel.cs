@@ -2,7 +2,7 @@ using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.UI;
 
-namespace Snowcrew.App.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>The sample's start panel: a tap hides it, fills the bar a little and puffs snow.</summary>
 public sealed class SampleStartPanel : Component

@@ -8,7 +8,7 @@ using Snowcrew.Rendering.Meshes;
 using Snowcrew.Rendering.Textures;
 using EngineCamera = Snowcrew.Engine.Visuals.Camera;
 
-namespace Snowcrew.App.Bench;
+namespace Snowcrew.Samples.Bench;
 
 /// <summary>
 /// The benchmark's yardstick: the same scene drawn by plain raylib calls from arrays filled

@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Core;
 
-namespace Snowcrew.Rendering.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>Swings its object from side to side across the track (the sample's trail carrier).</summary>
 public sealed class Swing : Component

@@ -1,11 +1,11 @@
-using Snowcrew.Rendering.Samples;
+using Snowcrew.Samples.Scenes;
 using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.UI;
 
-namespace Snowcrew.App.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>
 /// A scene that shows what the window draws: a snow field with instanced snow parts, figures,

@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Core;
 
-namespace Snowcrew.App.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>Turns its object about its own up axis.</summary>
 public sealed class Spinner : Component

@@ -4,7 +4,7 @@ using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.UI;
 
-namespace Snowcrew.Rendering.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>Short calls for building scenes in code: the built-in scenes, the benchmark and tests.</summary>
 public static class SceneKit

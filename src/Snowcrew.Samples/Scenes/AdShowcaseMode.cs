@@ -1,4 +1,4 @@
-namespace Snowcrew.App.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>What the ad showcase puts on screen.</summary>
 public enum AdShowcaseMode

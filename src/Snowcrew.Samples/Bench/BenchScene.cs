@@ -1,11 +1,11 @@
-using Snowcrew.Rendering.Samples;
+using Snowcrew.Samples.Scenes;
 using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.UI;
 
-namespace Snowcrew.App.Bench;
+namespace Snowcrew.Samples.Bench;
 
 /// <summary>The drawing benchmark's scene: a snow field of N parts, ten figures of eight parts, the ground and a HUD.</summary>
 public static class BenchScene

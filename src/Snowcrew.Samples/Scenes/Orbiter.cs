@@ -1,6 +1,6 @@
 using Snowcrew.Engine.Core;
 
-namespace Snowcrew.App.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>Moves its object round a circle in the xz plane (the sample's trail carrier).</summary>
 public sealed class Orbiter : Component

@@ -1,11 +1,11 @@
-using Snowcrew.Rendering.Samples;
+using Snowcrew.Samples.Scenes;
 using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Visuals;
 using Snowcrew.Engine.UI;
 
-namespace Snowcrew.App.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>
 /// A plain scene whose pixels a test can check: blue sky, green ground, an orange box turned

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snowcrew.Engine.Core;
 
-namespace Snowcrew.Rendering.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>
 /// The window's own sample scenes, built in code by name: the level-like run straight and bent,

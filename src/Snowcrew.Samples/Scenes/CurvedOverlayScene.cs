@@ -1,9 +1,9 @@
 using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Game.Debug;
-using Snowcrew.Rendering.Samples;
+using Snowcrew.Samples.Scenes;
 
-namespace Snowcrew.App.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>The window's level-like run with the curvature overlay open (F2 hides it): its sliders bend every material and move the camera.</summary>
 public static class CurvedOverlayScene

@@ -4,7 +4,7 @@ using Snowcrew.Platform;
 using Snowcrew.Platform.Ads;
 using Snowcrew.Platform.Analytics;
 
-namespace Snowcrew.App.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>
 /// A stand-in for the publisher layer's developer overlay, for the window's sample scenes (the

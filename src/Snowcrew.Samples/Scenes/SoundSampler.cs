@@ -1,7 +1,7 @@
 using Snowcrew.Engine.Audio;
 using Snowcrew.Engine.Core;
 
-namespace Snowcrew.Rendering.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>Plays each of the game's sounds in turn through an audio source on its object, one every interval.</summary>
 public sealed class SoundSampler : Component

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Platform;
-using Snowcrew.Rendering.Samples;
+using Snowcrew.Samples.Scenes;
 
-namespace Snowcrew.App.Samples;
+namespace Snowcrew.Samples.Scenes;
 
 /// <summary>Scenes built in code, started by name like content scenes; they need no content files.</summary>
 public static class BuiltInScenes
