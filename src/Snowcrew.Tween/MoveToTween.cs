@@ -1,57 +1,32 @@
 using Snowcrew.Engine.Core;
-using Snowcrew.Engine.Tasks;
 using static Snowcrew.Engine.Math.MathUtil;
 
 namespace Snowcrew.Tween;
 
 /// <summary><see cref="LerpFunctions.LinearMovementUpdated"/> as a pooled task object: a steady pace toward a moving transform, read at every step.</summary>
-public sealed class MoveToTween : RecycledTask<MoveToTween>
+public sealed class MoveToTween : TransformTween<MoveToTween>
 {
-    private Transform? _transform;
     private Transform? _to;
     private Vec3 _from;
-    private float _rate;
-    private float _t;
-    private bool _started;
 
     public MoveToTween Set(Transform transform, Transform to, float time)
     {
-        _transform = transform;
+        Begin(transform, time);
         _to = to;
-        _rate = 1f / time;
-        _t = 0f;
-        _started = false;
         return this;
     }
 
-    protected override bool Step()
+    protected override void Capture(Transform transform) => _from = transform.Position;
+
+    protected override bool Apply(Transform transform, float progress)
     {
-        var transform = _transform;
-        if (!_started)
-        {
-            _started = true;
-            if (!transform.Exists())
-            {
-                return false;
-            }
-            _from = transform.Position;
-        }
-        if (!(_t < 1f && transform.Exists()))
-        {
-            return false;
-        }
-        _t += transform.GameObject.World.Time.DeltaTime * _rate;
         if (!_to.Exists())
         {
             return false;
         }
-        transform.Position = Lerp(_from, _to.Position, _t);
+        transform.Position = Lerp(_from, _to.Position, progress);
         return true;
     }
 
-    protected override void Clear()
-    {
-        _transform = null;
-        _to = null;
-    }
+    protected override void ClearTargets() => _to = null;
 }

@@ -1,48 +1,28 @@
 using Snowcrew.Engine.Core;
-using Snowcrew.Engine.Tasks;
 
 namespace Snowcrew.Tween;
 
 /// <summary><see cref="LerpFunctions.RotateEuler"/> as a pooled task object, for turns started often.</summary>
-public sealed class RotateEulerTween : RecycledTask<RotateEulerTween>
+public sealed class RotateEulerTween : TransformTween<RotateEulerTween>
 {
-    private Transform? _transform;
     private Vec3 _from;
     private Vec3 _to;
-    private float _rate;
-    private float _ratio;
-    private bool _started;
 
     public RotateEulerTween Set(Transform transform, Vec3 to, float time)
     {
-        _transform = transform;
+        Begin(transform, time);
         _to = to;
-        _rate = 1f / time;
-        _ratio = 0f;
-        _started = false;
         return this;
     }
 
-    protected override bool Step()
+    // The iterator's ratio-loop takes one more step once the ratio reaches 1.
+    protected override bool Continues(float progress) => progress <= 1f;
+
+    protected override void Capture(Transform transform) => _from = transform.EulerAngles;
+
+    protected override bool Apply(Transform transform, float progress)
     {
-        var transform = _transform;
-        if (!_started)
-        {
-            _started = true;
-            if (!transform.Exists())
-            {
-                return false;
-            }
-            _from = transform.EulerAngles;
-        }
-        if (!(transform.Exists() && _ratio <= 1f))
-        {
-            return false;
-        }
-        _ratio += transform.GameObject.World.Time.DeltaTime * _rate;
-        transform.EulerAngles = LerpFunctions.LerpEuler(_from, _to, _ratio);
+        transform.EulerAngles = LerpFunctions.LerpEuler(_from, _to, progress);
         return true;
     }
-
-    protected override void Clear() => _transform = null;
 }
