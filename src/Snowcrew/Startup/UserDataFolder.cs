@@ -1,18 +1,10 @@
 namespace Snowcrew.App.Startup;
 
-/// <summary>Where the game keeps its files when no --data-dir is given.</summary>
+/// <summary>Where the game keeps its files: the --data-dir given, else the engine's default folder.</summary>
 public static class UserDataFolder
 {
-    public static string Resolve(string? explicitFolder)
-    {
-        if (!string.IsNullOrWhiteSpace(explicitFolder))
-        {
-            return Path.GetFullPath(explicitFolder);
-        }
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "snowcrew");
-    }
+    public static string Resolve(string? explicitFolder) =>
+        string.IsNullOrWhiteSpace(explicitFolder)
+            ? Engine.Prefs.UserDataFolder.Default
+            : Path.GetFullPath(explicitFolder);
 }
