@@ -100,6 +100,13 @@ public sealed partial class GameUI
         _countSound.Play();
     }
 
-    private static void Show(UIText text, string prefix, int value, string suffix) =>
-        SetMirrored(text, prefix + value.ToString(CultureInfo.InvariantCulture) + suffix);
+    // Characters, not a new string each frame of the count.
+    private static void Show(UIText text, string prefix, int value, string suffix)
+    {
+        text.SetNumber(prefix, value, suffix);
+        if (MirrorOf(text) is { } mirror)
+        {
+            mirror.SetNumber(prefix, value, suffix);
+        }
+    }
 }

@@ -133,7 +133,7 @@ public sealed partial class GameUI
 
     private void ShowReward(UIText text, int reward)
     {
-        SetMirrored(text, "REWARD: " + reward.ToString(CultureInfo.InvariantCulture) + "$");
+        Show(text, "REWARD: ", reward, "$");
         _money = reward;
     }
 
@@ -185,9 +185,13 @@ public sealed partial class GameUI
     private static void SetMirrored(UIText text, string value)
     {
         text.Text = value;
-        if (text.Transform.ChildCount > 0 && text.Transform.GetChild(0).GameObject.GetComponent<UIText>() is { } mirror)
+        if (MirrorOf(text) is { } mirror)
         {
             mirror.Text = value;
         }
     }
+
+    /// <summary>The text on the caption's first child that repeats it, if any.</summary>
+    private static UIText? MirrorOf(UIText text) =>
+        text.Transform.ChildCount > 0 ? text.Transform.GetChild(0).GameObject.GetComponent<UIText>() : null;
 }
