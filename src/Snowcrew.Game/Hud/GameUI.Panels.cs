@@ -133,7 +133,7 @@ public sealed partial class GameUI
 
     private void ShowReward(UIText text, int reward)
     {
-        Show(text, "REWARD: ", reward, "$");
+        ShowNumber(text, "REWARD: ", reward, "$");
         _money = reward;
     }
 
@@ -147,7 +147,7 @@ public sealed partial class GameUI
         _winPanel.SetActive(true);
         if (_rewardText is not null)
         {
-            _rewardCount = StartTask(CountUp(_rewardText, "REWARD: ", 0, _money, "$"));
+            _rewardCount = StartTask(_counts.Take().Set(this, _rewardText, "REWARD: ", 0, _money, "$"));
         }
     }
 
