@@ -43,13 +43,27 @@ public sealed class WindowRunner
             {
                 return;
             }
-            if (reportLaunch && _host.World.Scenes.ActiveSceneName is { Length: > 0 } scene && scene != Boot.DefaultScene)
+            if (!reportLaunch)
             {
-                var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                Console.WriteLine($"launch: first frame of {scene} drawn {sinceLaunch.TotalMilliseconds:F0} ms after the process started");
+                continue;
+            }
+            LaunchTimeline.Mark($"frame {frame} drawn ({_host.World.Scenes.ActiveSceneName})");
+            if (_host.World.Scenes.ActiveSceneName is { Length: > 0 } scene && scene != Boot.DefaultScene)
+            {
+                ReportLaunch(scene);
                 return;
             }
         }
+    }
+
+    private static void ReportLaunch(string scene)
+    {
+        var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        foreach (var step in LaunchTimeline.TakeSinceProcessStart())
+        {
+            Console.WriteLine($"launch step: {step}");
+        }
+        Console.WriteLine($"launch: first frame of {scene} drawn {sinceLaunch.TotalMilliseconds:F0} ms after the process started");
     }
 
     /// <summary>One window frame with its keys and title; false, without a frame, once the window or the game asked to quit.</summary>
