@@ -17,7 +17,7 @@ public sealed class WindowRunner
     private readonly GameHost _host;
     private readonly GameWindow _window;
     private readonly RaylibRenderer _renderer;
-    private readonly WindowInput _input;
+    private readonly Action _poll;
     private readonly string _dataDirectory;
     private int _titleLevel;
 
@@ -26,7 +26,7 @@ public sealed class WindowRunner
         _host = host;
         _window = window;
         _renderer = renderer;
-        _input = input;
+        _poll = input.Poll;
         _dataDirectory = dataDirectory;
     }
 
@@ -76,7 +76,7 @@ public sealed class WindowRunner
         _host.Step();
         HandleKeys(_host.World.Input);
         UpdateTitle();
-        _window.WaitForNextFrame(_input.Poll);
+        _window.WaitForNextFrame(_poll);
         return true;
     }
 
