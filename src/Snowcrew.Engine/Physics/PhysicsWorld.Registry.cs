@@ -355,6 +355,9 @@ public sealed partial class PhysicsWorld
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;
         body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        // Placing a static body wakes it, and awake statics are refitted every step until they
+        // doze off a second later: a spawned field of parts would cost that for all of them.
+        body.SetActivationState(false);
     }
 
     /// <summary>The nearest enabled rigid body on the collider's object or an ancestor, whether or not its enable call has run yet.</summary>

@@ -4,41 +4,19 @@ using Raylib_cs;
 namespace Snowcrew.Rendering.Text;
 
 /// <summary>
-/// The shipped TTF, rasterised once at a large size with mipmaps and drawn scaled. Text is laid
+/// The shipped TTF, rasterised once at a large size with mipmaps (<see cref="FontAtlas"/>) and drawn scaled. Text is laid
 /// out glyph by glyph straight from the string, so drawing and measuring allocate nothing.
 /// </summary>
 public sealed unsafe partial class GameFont : IDisposable
 {
     public const string FileName = "DejaVuSans-Bold.ttf";
 
-    private const int AtlasSize = 96;
-
     private readonly Font _font;
 
-    public GameFont(string contentRoot)
+    /// <summary>Uploads a rasterised font (window's thread); the font owns the atlas's glyph data from then on.</summary>
+    public GameFont(FontAtlas atlas)
     {
-        var path = Path.Combine(contentRoot, "fonts", FileName);
-        if (!File.Exists(path))
-        {
-            throw new FileNotFoundException($"the UI font is missing: {path}", path);
-        }
-        // ASCII, Latin-1 and the euro sign.
-        var codepoints = new int[95 + 96 + 1];
-        var n = 0;
-        for (var c = 32; c <= 126; c++)
-        {
-            codepoints[n++] = c;
-        }
-        for (var c = 160; c <= 255; c++)
-        {
-            codepoints[n++] = c;
-        }
-        codepoints[n++] = 0x20AC;
-        _font = Raylib.LoadFontEx(path, AtlasSize, codepoints, n);
-        var texture = _font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        _font.Texture = texture;
+        _font = atlas.Upload();
     }
 
     public Font Font => _font;
