@@ -88,12 +88,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         else if (Scale.Value < 1f)
         {
             _scaled.Begin(width, height, Scale.Value);
-            DrawScene(world, camera, _scaled.Width, _scaled.Height, height);
+            DrawScene(world, camera, _scaled.Width, _scaled.Height);
             _scaled.End(width, height);
         }
         else
         {
-            DrawScene(world, camera, width, height, height);
+            DrawScene(world, camera, width, height);
         }
         world.UI.Layout(width, height);
         _ui.Draw(world.UI, height);
@@ -117,12 +117,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         PassRumble(world);
     }
 
-    /// <summary>Sky, scene and effects into the current target; detail is chosen for the window's height.</summary>
-    private void DrawScene(GameWorld world, Engine.Visuals.Camera camera, int width, int height, int windowHeight)
+    /// <summary>Sky, scene and effects into the current target; detail follows the target's height, so a lower scale also draws fewer triangles.</summary>
+    private void DrawScene(GameWorld world, Engine.Visuals.Camera camera, int width, int height)
     {
         SkyDrawer.Draw(camera, width, height);
         _scene.BeginCamera(camera, width, height);
-        _scene.Draw(world, camera, windowHeight);
+        _scene.Draw(world, camera, height);
         _effects.Draw(world, camera, _scene.GroundCurve);
         _scene.EndCamera();
         _scene.Stats.Particles = _effects.ParticlesDrawn;

@@ -294,14 +294,17 @@ public sealed unsafe class SceneDrawer : IDisposable
             Raylib.DrawMeshInstanced(mesh, _instanced.Material, transforms, batch.Count);
         }
         Stats.DrawCalls++;
+        Stats.Triangles += mesh.TriangleCount * batch.Count;
         Stats.InstancedCopies += batch.Count;
     }
 
     private void DrawSingle(int meshKey, EngineMaterial material, ColorRGBA color, in Matrix4x4 raylibMatrix)
     {
         _plain.SetSurface(_textures.Get(material.MainTexture), color, UvTransform(material), material.EmissionColor, material.Unlit, material.CurveOffset);
-        Raylib.DrawMesh(_meshes.Get(meshKey), _plain.Material, raylibMatrix);
+        var mesh = _meshes.Get(meshKey);
+        Raylib.DrawMesh(mesh, _plain.Material, raylibMatrix);
         Stats.DrawCalls++;
+        Stats.Triangles += mesh.TriangleCount;
     }
 
     private static Vector4 UvTransform(EngineMaterial m) =>
