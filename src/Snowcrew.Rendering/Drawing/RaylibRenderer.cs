@@ -54,6 +54,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public DrawStats Stats => _scene.Stats;
 
+    /// <summary>Whether props that stay put are drawn as merged meshes (the default) or each on its own, to compare.</summary>
+    public bool MergeStatic
+    {
+        get => _scene.MergeStatic;
+        set => _scene.MergeStatic = value;
+    }
+
     /// <summary>The resolution share of the 3D scene; the HUD and overlays always draw at full size.</summary>
     public RenderScale Scale { get; }
 

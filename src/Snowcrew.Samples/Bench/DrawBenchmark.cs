@@ -87,6 +87,7 @@ public static class DrawBenchmark
 
         double Measure(RaylibRenderer renderer, int before)
         {
+            renderer.MergeStatic = options.MergeStatic;
             host.Renderer = renderer;
             host.RunFrames(before);
             var watch = Stopwatch.StartNew();
@@ -124,10 +125,10 @@ public static class DrawBenchmark
             }
             bare = frames / watch.Elapsed.TotalSeconds;
         }
-        Console.WriteLine($"drawing {options.Scene} at {width}x{height}, antialiasing {(options.Antialiasing ? "4x" : "off")}");
-        Console.WriteLine("| our FPS, full scale | bare raylib FPS, same visible set | our frame / bare frame | our FPS, automatic scale | scale chosen | draw calls | culled |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
-        Console.WriteLine($"| {full:F1} | {bare:F1} | {bare / full:F2} | {automatic:F1} | {chosen:F2} | {stats.DrawCalls} | {stats.Culled} |");
+        Console.WriteLine($"drawing {options.Scene} at {width}x{height}, antialiasing {(options.Antialiasing ? "4x" : "off")}, resting props {(options.MergeStatic ? "merged" : "each on its own")}");
+        Console.WriteLine("| our FPS, full scale | bare raylib FPS, same visible set | our frame / bare frame | our FPS, automatic scale | scale chosen | draw calls | triangles | culled |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        Console.WriteLine($"| {full:F1} | {bare:F1} | {bare / full:F2} | {automatic:F1} | {chosen:F2} | {stats.DrawCalls} | {stats.Triangles:N0} | {stats.Culled} |");
         host.Dispose();
         if (Directory.Exists(data))
         {

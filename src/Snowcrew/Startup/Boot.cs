@@ -223,6 +223,7 @@ public static class Boot
         var world = CreateWorld(o);
         using var window = OpenWindowReadingAhead(world, o);
         using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"), RenderScaleFor(o));
+        renderer.MergeStatic = o.MergeStatic;
         world.Scenes.FinishPrepareAhead();
         world.Device.GraphicsDeviceName = window.GraphicsDeviceName;
         using var windowInput = new WindowInput(world);
