@@ -40,7 +40,7 @@ public static class DrawBenchmark
             double ours;
             long bytes;
             DrawStats stats;
-            using (var renderer = new RaylibRenderer(contentRoot, _ => { }))
+            using (var renderer = new RaylibRenderer(contentRoot, _ => { }) { MergeStatic = options.MergeStatic })
             {
                 var host = new GameHost(world, new FixedClock(1f / 60f), new ScriptedInput(options.Width, options.Height), renderer);
                 host.RunFrames(warmup);
