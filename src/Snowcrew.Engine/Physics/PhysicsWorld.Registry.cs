@@ -22,7 +22,15 @@ public sealed partial class PhysicsWorld
         {
             c.Id = AllocateId(c);
         }
-        c.Shape ??= c.CreateShape();
+        if (c.Shape is null)
+        {
+            c.Shape = c.CreateShape();
+        }
+        else if (c.ShapeMadeAhead)
+        {
+            c.ShapeMadeAhead = false;
+            SimulationIds.Renumber(c.Shape);
+        }
         // A pooled copy's fields come back without setters running: size the shape afresh.
         c.Edited = true;
         var rb = FindBody(c);
@@ -39,6 +47,41 @@ public sealed partial class PhysicsWorld
         c.Epoch++;
         c.MovedStep = _step;
         c.Transform.PhysicsListener = this;
+    }
+
+    /// <summary>
+    /// A collider made switched off that will move with a body: its shape and its placed shape are
+    /// made now. Static ones wait, so the many static parts of a field cost nothing more.
+    /// </summary>
+    internal void Prepare(Collider c)
+    {
+        if (!HasBodyAbove(c))
+        {
+            return;
+        }
+        c.Shape ??= c.CreateShape();
+        if (c.Placed is null)
+        {
+            c.Placed = new TransformedShape(c.Shape, JVector.Zero, JMatrix.Identity);
+            c.PlacedMadeAhead = true;
+        }
+        c.ShapeMadeAhead = true;
+    }
+
+    private static bool HasBodyAbove(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>Takes a collider out of the simulation; its pairs are forgotten, so re-enabling reports enter again.</summary>
@@ -238,7 +281,12 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        rb.Body ??= NewBody(rb, MotionType.Dynamic);
+        if (rb.Body is null)
+        {
+            rb.Body = NewBody(rb, MotionType.Dynamic);
+            BodyRoom.ForMoving(rb.Body);
+        }
+
         var body = rb.Body;
         var t = rb.Transform;
         if (Placeable(t.Position, t.Rotation))
@@ -273,7 +321,15 @@ public sealed partial class PhysicsWorld
             (position, rotation) = (Vec3.Zero, System.Numerics.Quaternion.Identity);
         }
         Fit(c);
-        c.Placed ??= new TransformedShape(c.Shape!, position, JMatrix.CreateFromQuaternion(rotation));
+        if (c.Placed is null)
+        {
+            c.Placed = new TransformedShape(c.Shape!, position, JMatrix.CreateFromQuaternion(rotation));
+        }
+        else if (c.PlacedMadeAhead)
+        {
+            c.PlacedMadeAhead = false;
+            SimulationIds.Renumber(c.Placed);
+        }
         Place(c, position, rotation);
         c.Body = rb;
         rb.Colliders.Add(c);
@@ -284,7 +340,16 @@ public sealed partial class PhysicsWorld
 
     private void AttachStatic(Collider c)
     {
-        var body = c.StaticBody ??= NewBody(c, MotionType.Static);
+        if (c.StaticBody is null)
+        {
+            c.StaticBody = NewBody(c, MotionType.Static);
+            // Triggers never touch anything in the simulation: only solid ones need the room.
+            if (!c.IsTrigger)
+            {
+                BodyRoom.ForStatic(c.StaticBody);
+            }
+        }
+        var body = c.StaticBody;
         Fit(c);
         PlaceStatic(c, body);
         body.Friction = c.Friction;

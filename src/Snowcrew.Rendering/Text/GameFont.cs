@@ -22,7 +22,7 @@ public sealed unsafe partial class GameFont : IDisposable
     public Font Font => _font;
 
     /// <summary>Width of one line of text (up to a line break or the end) at a size in pixels.</summary>
-    public float MeasureLine(string text, int start, float size)
+    public float MeasureLine(ReadOnlySpan<char> text, int start, float size)
     {
         var scale = size / _font.BaseSize;
         var width = 0f;
@@ -33,7 +33,7 @@ public sealed unsafe partial class GameFont : IDisposable
         return width;
     }
 
-    public static int CountLines(string text)
+    public static int CountLines(ReadOnlySpan<char> text)
     {
         var lines = 1;
         foreach (var c in text)
@@ -47,7 +47,7 @@ public sealed unsafe partial class GameFont : IDisposable
     }
 
     /// <summary>Draws one line from a start index in screen pixels (y down); returns the index after the line.</summary>
-    public int DrawLine(string text, int start, Vector2 position, float size, Color color)
+    public int DrawLine(ReadOnlySpan<char> text, int start, Vector2 position, float size, Color color)
     {
         var scale = size / _font.BaseSize;
         var i = start;
