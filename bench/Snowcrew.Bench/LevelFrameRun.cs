@@ -9,67 +9,110 @@ using Snowcrew.Game.Flow;
 namespace Snowcrew.Bench;
 
 /// <summary>
-/// The bot plays the largest level headless, gathering and roll, and every frame from the fifth
-/// after the load to the win tap is timed and its allocations counted. The level is played a few
-/// times untimed first, so the figures are of a warm process. Prints mean, 99th percentile and worst
-/// frame time and the bytes allocated per frame.
+/// The bot plays headless and every steady frame is timed and its allocations counted: by default
+/// the largest level, played a few times untimed first so the figures are of a warm process, from
+/// the fifth frame after the load to the win tap; with "all", every level twice in a row through
+/// the win button (the next level's HUD included), the second round measured. Prints mean, 99th
+/// percentile and worst frame time, the bytes, and the phases that allocated; "list" adds every
+/// allocating frame.
 /// </summary>
 public static class LevelFrameRun
 {
     private const string Level = "Level12";
     private const int SkippedAfterLoad = 5;
-    private const int WarmPlays = 3;
+    private const int LevelCount = 12;
 
-    public static int Run()
+    public static int Run(bool allLevels, bool listFrames)
     {
         var data = Path.Combine(Path.GetTempPath(), "snowcrew-frames-" + Guid.NewGuid().ToString("N"));
         var finger = new ScriptedInput(1080, 1920);
-        using var host = new GameHost(Boot.CreateWorld(new AppOptions { DataDirectory = data }), new FixedClock(Boot.HeadlessFrameDuration), finger);
-        host.World.Log.EchoMinimumLevel = LogLevel.Warning;
-        Boot.StartScene(host.World, Boot.DefaultScene);
-        var input = new AutoplayInput(finger, null) { Bot = new AutoplayBot(host.World, finger) };
-        host.Input = input;
-        var won = false;
-        input.Bot.WinButtonTapping += _ => won = true;
-        host.RunUntil(() => host.World.Scenes.ActiveSceneName == "Level1", 5f);
-
-        Play(host, () => won, reset: () => won = false);
-        var (times, bytes) = Play(host, () => won, reset: () => won = false);
-
-        Array.Sort(times);
-        var mean = times.Average();
-        var p99 = times[(int)(times.Length * 0.99)];
-        var allocating = bytes.Count(b => b > 0);
-        Console.WriteLine($"frames {Level}: {times.Length} frames, mean {mean:F3} ms, p99 {p99:F3} ms, worst {times[^1]:F3} ms (logic and physics, bot included)");
-        Console.WriteLine($"bytes {Level}: {bytes.Sum()} in all, {allocating} frames allocated, most in one frame {bytes.Max()}");
+        var frames = new FrameAllocations();
+        bool ok;
+        using (var host = new GameHost(Boot.CreateWorld(new AppOptions { DataDirectory = data }), new FixedClock(Boot.HeadlessFrameDuration), finger))
+        {
+            host.World.Log.EchoMinimumLevel = LogLevel.Warning;
+            Boot.StartScene(host.World, Boot.DefaultScene);
+            var input = new AutoplayInput(finger, null) { Bot = new AutoplayBot(host.World, finger) };
+            host.Input = input;
+            host.RunUntil(() => host.World.Scenes.ActiveSceneName == "Level1", 5f);
+            ok = allLevels ? PlayAll(host, input.Bot, frames) : PlayLargest(host, input.Bot, frames);
+        }
+        frames.Report(Console.Out, listFrames);
         Directory.Delete(data, recursive: true);
-        return won ? 0 : 1;
+        return ok ? 0 : 1;
     }
 
-    private static (double[] Times, long[] Bytes) Play(GameHost host, Func<bool> won, Action reset)
+    private static bool PlayLargest(GameHost host, AutoplayBot bot, FrameAllocations frames)
     {
-        reset();
-        host.World.Scenes.LoadScene(Level);
-        host.RunFrames(SkippedAfterLoad);
-        if (host.World.Scenes.ActiveSceneName != Level || GameController.Instance is null)
+        var won = false;
+        bot.WinButtonTapping += _ => won = true;
+        for (var round = 0; round < 2; round++)
         {
-            throw new InvalidOperationException($"{Level} did not load: {host.World.Scenes.LastLoadError}");
+            won = false;
+            host.World.Scenes.LoadScene(Level);
+            host.RunFrames(SkippedAfterLoad);
+            if (host.World.Scenes.ActiveSceneName != Level || GameController.Instance is null)
+            {
+                throw new InvalidOperationException($"{Level} did not load: {host.World.Scenes.LastLoadError}");
+            }
+            var phase = new FramePhase();
+            var start = host.World.Time.Time;
+            var end = start + AutoplayRunner.LevelTimeLimit;
+            var index = 0;
+            while (!won && host.World.Time.Time < end)
+            {
+                Measure(host, phase, round == 1 ? frames : null, index++, start);
+            }
+            if (!won)
+            {
+                Console.WriteLine($"the bot did not win {Level}");
+                return false;
+            }
         }
-        var times = new List<double>();
-        var bytes = new List<long>();
-        var end = host.World.Time.Time + 300f;
-        while (!won() && host.World.Time.Time < end)
+        return true;
+    }
+
+    private static bool PlayAll(GameHost host, AutoplayBot bot, FrameAllocations frames)
+    {
+        var phase = new FramePhase();
+        var sinceLoad = 0;
+        var index = 0;
+        var start = 0f;
+        host.World.Scenes.SceneLoaded += _ =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            host.Step();
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        if (!won())
+            sinceLoad = 0;
+            index = 0;
+            start = host.World.Time.Time;
+        };
+        var runner = new AutoplayRunner(host, bot, () =>
         {
-            throw new InvalidOperationException($"the bot did not win {Level}");
+            var secondRound = GlobalGameManager.Instance is { Level: > LevelCount };
+            var steady = secondRound && sinceLoad++ >= SkippedAfterLoad;
+            Measure(host, phase, steady ? frames : null, index++, start);
+            return true;
+        });
+        var results = runner.Play(2 * LevelCount, _ => { });
+        var won = results.Count(r => r.Won);
+        Console.WriteLine($"levels played {results.Count}, won {won}");
+        return won == 2 * LevelCount;
+    }
+
+    /// <summary>One frame; recorded under the phase it began in, or "A -> B" when it ended in another.</summary>
+    private static void Measure(GameHost host, FramePhase phase, FrameAllocations? into, int index, float sceneStart)
+    {
+        var scene = host.World.Scenes.ActiveSceneName;
+        var before = phase.Of(host.World);
+        var time = host.World.Time.Time - sceneStart;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
+        host.Step();
+        var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        if (into is null || host.World.Scenes.ActiveSceneName != scene)
+        {
+            return;
         }
-        return (times.ToArray(), bytes.ToArray());
+        var after = phase.Of(host.World);
+        into.Add(scene, before == after ? before : $"{before} -> {after}", index, time, elapsed, bytes);
     }
 }

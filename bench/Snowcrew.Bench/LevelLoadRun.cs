@@ -13,15 +13,19 @@ namespace Snowcrew.Bench;
 /// Level loads on the real levels, measured from the load request to the end of the level's first
 /// physics step (so snow spawning and the first refit are in it). "load" prints one line per level:
 /// the warm figure (median of several loads in a process that loaded every level before) and the
-/// first load of that level in a fresh process (a child run of "load-first N", timed from the boot scene).
+/// first load of that level in a fresh process (a child run of "load-first N", timed from the boot
+/// scene; the median of three), jitted (this build) and from a ReadyToRun copy compiled as the
+/// player build is, which is what a player's first load costs.
 /// </summary>
 public static class LevelLoadRun
 {
     private const int Levels = 12;
     private const int WarmRounds = 7;
+    private const int FirstRuns = 3;
 
     public static int Run()
     {
+        var readyToRun = ReadyToRunCopy.Build();
         var data = NewDataFolder();
         using var host = NewHost(data, untilLevel: true);
         var samples = new double[Levels + 1][];
@@ -42,11 +46,16 @@ public static class LevelLoadRun
                 parts[n] = host.World.CountActiveWithTag("Snow");
             }
         }
+        if (readyToRun.Problem is { } problem)
+        {
+            Console.WriteLine($"load: no ReadyToRun figures ({problem})");
+        }
         for (var n = 1; n <= Levels; n++)
         {
             Array.Sort(samples[n]);
-            var first = FirstInProcess(n);
-            Console.WriteLine($"load Level{n}: {samples[n][WarmRounds / 2]:F1} ms (first in process {first}, {parts[n]} snow parts)");
+            var jitted = FirstInProcess(Environment.ProcessPath!, n);
+            var precompiled = readyToRun.Executable is { } copy ? FirstInProcess(copy, n) : "not measured";
+            Console.WriteLine($"load Level{n}: {samples[n][WarmRounds / 2]:F1} ms (first in process {jitted} jitted, {precompiled} ReadyToRun, {parts[n]} snow parts)");
         }
         Directory.Delete(data, recursive: true);
         SpawnSeries();
@@ -171,19 +180,29 @@ public static class LevelLoadRun
         void OnLoaded(string _) => loaded = true;
     }
 
-    private static string FirstInProcess(int level)
+    /// <summary>The median of three fresh processes' first load of the level.</summary>
+    private static string FirstInProcess(string executable, int level)
     {
-        var self = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        var times = new List<double>();
+        for (var run = 0; run < FirstRuns; run++)
         {
-            start.ArgumentList.Add(typeof(LevelLoadRun).Assembly.Location);
+            var start = new ProcessStartInfo(executable) { RedirectStandardOutput = true, UseShellExecute = false };
+            if (Path.GetFileNameWithoutExtension(executable) == "dotnet")
+            {
+                start.ArgumentList.Add(typeof(LevelLoadRun).Assembly.Location);
+            }
+            start.ArgumentList.Add("load-first");
+            start.ArgumentList.Add(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            using var child = Process.Start(start)!;
+            var output = child.StandardOutput.ReadToEnd().Trim();
+            child.WaitForExit();
+            if (child.ExitCode != 0 || !double.TryParse(output, System.Globalization.CultureInfo.InvariantCulture, out var ms))
+            {
+                return "failed";
+            }
+            times.Add(ms);
         }
-        start.ArgumentList.Add("load-first");
-        start.ArgumentList.Add(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using var child = Process.Start(start)!;
-        var output = child.StandardOutput.ReadToEnd().Trim();
-        child.WaitForExit();
-        return child.ExitCode == 0 ? output + " ms" : "failed";
+        times.Sort();
+        return $"{times[FirstRuns / 2]:F1} ms";
     }
 }

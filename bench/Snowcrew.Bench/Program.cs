@@ -2,9 +2,9 @@ using BenchmarkDotNet.Running;
 using Snowcrew.Bench;
 
 // "soak N" plays N levels with the bot and checks memory and progress; "load" times every level's load;
-// "frames" times the frames of the largest level played by the bot; "soak-content N" loads N
-// damaged content files; "hard-kill N" kills a saving writer N times and checks every reopened
-// save; anything else goes to BenchmarkDotNet.
+// "frames [all] [list]" times the frames of the largest level (or of every level) played by the bot
+// and names the allocating ones; "soak-content N" loads N damaged content files; "hard-kill N"
+// kills a saving writer N times and checks every reopened save; anything else goes to BenchmarkDotNet.
 if (args.Length == 2 && args[0] == "soak" && int.TryParse(args[1], out var levels))
 {
     return SoakRun.Run(levels);
@@ -13,9 +13,9 @@ if (args.Length == 2 && args[0] == "hard-kill" && int.TryParse(args[1], out var 
 {
     return HardKillRun.Run(rounds);
 }
-if (args.Length == 1 && args[0] == "frames")
+if (args.Length >= 1 && args[0] == "frames" && args.Skip(1).All(a => a is "all" or "list"))
 {
-    return LevelFrameRun.Run();
+    return LevelFrameRun.Run(allLevels: args.Contains("all"), listFrames: args.Contains("list"));
 }
 if (args.Length == 1 && args[0] == "load")
 {

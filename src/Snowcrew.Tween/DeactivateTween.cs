@@ -3,21 +3,23 @@ using Snowcrew.Engine.Tasks;
 
 namespace Snowcrew.Tween;
 
-/// <summary><see cref="LerpFunctions.Deactivate"/> as a pooled task object: switches the object off after the wait.</summary>
+/// <summary>
+/// <see cref="LerpFunctions.Deactivate"/> as a pooled task object: switches the object off after
+/// the wait; or on, as <see cref="LerpFunctions.Activate"/>.
+/// </summary>
 public sealed class DeactivateTween : RecycledTask<DeactivateTween>
 {
     private GameObject? _target;
-    private WaitForSeconds? _wait;
+    private readonly WaitForSeconds _wait = new(0f);
     private bool _waited;
+    private bool _active;
 
-    public DeactivateTween Set(GameObject target, float time)
+    public DeactivateTween Set(GameObject target, float time, bool active = false)
     {
-        if (_wait is null || _wait.Seconds != time)
-        {
-            _wait = new WaitForSeconds(time);
-        }
+        _wait.Seconds = time;
         _target = target;
         _waited = false;
+        _active = active;
         return this;
     }
 
@@ -31,7 +33,7 @@ public sealed class DeactivateTween : RecycledTask<DeactivateTween>
         }
         if (_target.Exists())
         {
-            _target.SetActive(false);
+            _target.SetActive(_active);
         }
         return false;
     }

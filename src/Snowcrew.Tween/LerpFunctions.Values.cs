@@ -15,7 +15,7 @@ namespace Snowcrew.Tween;
 // near its target; a target the value can never reach keeps the task running until stopped.
 public static partial class LerpFunctions
 {
-    private const float CloseValue = 0.01f;
+    internal const float CloseValue = 0.01f;
     private const float CloseFill = 0.001f;
 
     /// <summary>After the delay runs the field of view to <paramref name="targetFow"/> degrees.</summary>

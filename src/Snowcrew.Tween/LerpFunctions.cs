@@ -29,7 +29,7 @@ public static partial class LerpFunctions
     /// <summary>Replaces the text only when it changes, so a steady text costs no new string.</summary>
     private static void ShowText(UIText text, ReadOnlySpan<char> value)
     {
-        if (!text.Text.AsSpan().SequenceEqual(value))
+        if (!text.Chars.SequenceEqual(value))
         {
             text.Text = value.ToString();
         }

@@ -17,7 +17,8 @@ public abstract class TransformTween<T> : RecycledTask<T>
     private float _progress;
     private bool _started;
     private bool _waiting;
-    private WaitForSeconds? _wait;
+    // Made with the tween, so a pool filled at level start has its waits too.
+    private readonly WaitForSeconds _wait = new(0f);
 
     /// <summary>Aims the tween at a transform for a duration, with no wait.</summary>
     protected void Begin(Transform transform, float time)
@@ -29,13 +30,10 @@ public abstract class TransformTween<T> : RecycledTask<T>
         _waiting = false;
     }
 
-    /// <summary>Makes the first step wait this long; the wait object is kept while the length stays the same.</summary>
+    /// <summary>Makes the first step wait this long.</summary>
     protected void WaitFirst(float delay)
     {
-        if (_wait is null || _wait.Seconds != delay)
-        {
-            _wait = new WaitForSeconds(delay);
-        }
+        _wait.Seconds = delay;
         _waiting = true;
     }
 

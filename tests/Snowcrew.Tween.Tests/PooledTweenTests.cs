@@ -1,6 +1,8 @@
+using Snowcrew.Engine.Audio;
 using Snowcrew.Engine.Cameras;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Tasks;
+using Snowcrew.Engine.UI;
 
 namespace Snowcrew.Tween.Tests;
 
@@ -29,6 +31,12 @@ public class PooledTweenTests
         { "move to a moving target", 0.07f },
         { "move to a moving target", 0.25f },
         { "look at", 0.07f },
+        { "local turn", 0.07f },
+        { "local turn", 0.25f },
+        { "local move with delay", 0.07f },
+        { "local move with delay", 0.3f },
+        { "activate", 0.07f },
+        { "activate", 0.3f },
     };
 
     [Theory]
@@ -38,11 +46,17 @@ public class PooledTweenTests
         using var rig = new TweenRig(frameTime);
         var a = rig.Create("catalogue").Transform;
         var b = rig.Create("pooled").Transform;
+        // Under a turned, moved parent, so local and world values differ.
+        var parent = rig.Create("parent").Transform;
+        parent.Position = new Vec3(0f, 1f, -2f);
+        parent.EulerAngles = new Vec3(0f, 40f, 0f);
         foreach (var t in new[] { a, b })
         {
+            t.SetParent(parent, false);
             t.Position = new Vec3(1f, 2f, 3f);
             t.EulerAngles = new Vec3(10f, 350f, 0f);
             t.LocalScale = new Vec3(2f, 1f, 0.5f);
+            t.GameObject.SetActive(kind != "activate");
         }
         var to = new Vec3(4f, -1f, 20f);
         // Moves a little every frame, for the tweens that follow it.
@@ -58,6 +72,9 @@ public class PooledTweenTests
             "move to a moving target" => (LerpFunctions.LinearMovementUpdated(a, target.Transform, 0.5f), new MoveToTween().Set(b, target.Transform, 0.5f)),
             "look at" => (LerpFunctions.LookAtCamera(a, target.Transform, 0.5f), new LookAtTween().Set(b, target.Transform)),
             "deactivate" => (LerpFunctions.Deactivate(a.GameObject, 0.4f), new DeactivateTween().Set(b.GameObject, 0.4f)),
+            "activate" => (LerpFunctions.Activate(a.GameObject, 0.4f), new DeactivateTween().Set(b.GameObject, 0.4f, active: true)),
+            "local turn" => (LerpFunctions.RotateLocalEuler(a, new Vec3(0f, 180f, 0f), 0.5f), new RotateEulerTween().SetLocal(b, new Vec3(0f, 180f, 0f), 0.5f)),
+            "local move with delay" => (LerpFunctions.LocalLinearMovementWithDelay(a, to, 0.5f, 0.3f), new LinearMoveTween().SetLocal(b, to, 0.5f, 0.3f)),
             _ => (LerpFunctions.RotateEuler(a, new Vec3(0f, 30f, 0f), 0.5f), new RotateEulerTween().Set(b, new Vec3(0f, 30f, 0f), 0.5f)),
         };
 
@@ -94,6 +111,33 @@ public class PooledTweenTests
             rig.Host.Step();
         }
         Assert.False(second.IsRunning);
+    }
+
+    [Theory]
+    [InlineData(0.07f)]
+    [InlineData(0.3f)]
+    public void The_pooled_volume_fade_and_touch_switch_step_in_the_same_frames_as_their_catalogue_twins(float frameTime)
+    {
+        using var rig = new TweenRig(frameTime);
+        var a = rig.Create<AudioSource>("catalogue");
+        var b = rig.Create<AudioSource>("pooled");
+        var imageA = rig.Create<UIImage>("catalogue image");
+        var imageB = rig.Create<UIImage>("pooled image");
+        a.Volume = b.Volume = 0.8f;
+        imageA.RaycastTarget = imageB.RaycastTarget = false;
+
+        var fades = (rig.Start(LerpFunctions.smoothAudioFloat(a, 0.1f, 1f)), rig.Start(new VolumeTween().Set(b, 0.1f, 1f)));
+        var switches = (rig.Start(LerpFunctions.ChangeRaycastImage(imageA, true, 0.4f)), rig.Start(new RaycastSwitchTween().Set(imageB, true, 0.4f)));
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Assert.Equal(a.Volume, b.Volume);
+            Assert.Equal(imageA.RaycastTarget, imageB.RaycastTarget);
+            Assert.Equal(fades.Item1.IsRunning, fades.Item2.IsRunning);
+            Assert.Equal(switches.Item1.IsRunning, switches.Item2.IsRunning);
+            rig.Host.Step();
+        }
+        Assert.False(fades.Item2.IsRunning);
+        Assert.True(imageB.RaycastTarget);
     }
 
     [Fact]

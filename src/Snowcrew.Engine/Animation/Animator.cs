@@ -82,6 +82,8 @@ public sealed class Animator : Component
     /// </summary>
     public void Preload() => Bind();
 
+    protected internal override void Prepare() => Bind();
+
     /// <summary>Called each time the animator is enabled: back to the default state (a preloaded one that never played is there already).</summary>
     protected internal override void OnEnable()
     {

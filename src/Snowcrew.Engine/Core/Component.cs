@@ -25,6 +25,8 @@ public abstract class Component
 
     internal bool EnabledCalled { get; set; }
 
+    internal bool Prepared { get; set; }
+
     public GameObject GameObject { get; internal set; } = null!;
 
     public Transform Transform => GameObject.Transform;
@@ -62,6 +64,15 @@ public abstract class Component
 
     /// <summary>Called once when the object is first active, before any OnEnable or Start.</summary>
     protected internal virtual void Awake()
+    {
+    }
+
+    /// <summary>
+    /// Called once when a scene or copy is made and leaves the component switched off (its object
+    /// inactive or itself disabled), after the made objects' Awake and OnEnable calls: makes the
+    /// buffers and simulation objects its first switch-on would, so that allocates nothing.
+    /// </summary>
+    protected internal virtual void Prepare()
     {
     }
 

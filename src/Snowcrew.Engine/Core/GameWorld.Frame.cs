@@ -61,6 +61,7 @@ public sealed partial class GameWorld
     {
         Gui.RunEvents();
         Prefs.EndOfFrame();
+        Log.Flush();
     }
 
     /// <summary>A whole frame without drawing.</summary>

@@ -35,7 +35,29 @@ internal sealed class Lifecycle
                 ActivateComponents(go);
             }
         }
+        for (var i = 0; i < _batch.Count; i++)
+        {
+            PrepareSwitchedOff(_batch[i]);
+        }
         _batch.Clear();
+    }
+
+    private void PrepareSwitchedOff(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+        var list = go.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.EnabledCalled && !c.IsDestroyed && !c.Prepared)
+            {
+                c.Prepared = true;
+                SafeCall(c, static x => x.Prepare());
+            }
+        }
     }
 
     /// <summary>Drops a batch whose objects must not come to life (a scene that failed half-way).</summary>

@@ -7,7 +7,8 @@ namespace Snowcrew.Engine.Logging;
 /// The debug log: info, warning and error lines to standard error and, when the world has a
 /// data folder, to snowcrew.log there. Safe to call from any thread, and never throws: a log
 /// file that cannot be opened or written is dropped with one warning, and the lines go on to
-/// standard error.
+/// standard error. Warnings and errors reach the file at once; info lines when the frame ends
+/// (<see cref="Flush"/>), since a scoop writes several and a write each costs the frame.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
@@ -100,7 +101,7 @@ public sealed class GameLog : IDisposable
             {
                 Echo(prefix, text);
             }
-            WriteFile(prefix, text);
+            WriteFile(prefix, text, flush: level >= LogLevel.Warning);
         }
         if (LineWritten is { } listeners)
         {
@@ -108,7 +109,27 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    private void WriteFile(string prefix, ReadOnlySpan<char> text)
+    /// <summary>Hands the info lines written since the last call to the file; the world calls it at the end of every frame.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_file is null)
+            {
+                return;
+            }
+            try
+            {
+                _file.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DropFile(e, "cannot be written");
+            }
+        }
+    }
+
+    private void WriteFile(string prefix, ReadOnlySpan<char> text, bool flush)
     {
         if (_file is null)
         {
@@ -124,7 +145,10 @@ public sealed class GameLog : IDisposable
             _file!.Write(prefix);
             _file.Write(text);
             _file.WriteLine();
-            _file.Flush();
+            if (flush)
+            {
+                _file.Flush();
+            }
             _fileBytes += bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -143,7 +167,7 @@ public sealed class GameLog : IDisposable
         }
         var stream = new FileStream(_path!, options);
         _fileBytes = stream.Length;
-        // Flushed once a line, after its parts are written.
+        // Flushed after a whole line, never between its parts.
         _file = new StreamWriter(stream);
     }
 

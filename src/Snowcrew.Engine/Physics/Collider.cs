@@ -105,6 +105,12 @@ public abstract class Collider : Component
 
     internal bool Dirty { get; set; }
 
+    /// <summary>Its shape was made before it first joined the simulation, and is numbered when it does.</summary>
+    internal bool ShapeMadeAhead { get; set; }
+
+    /// <summary>Its placed shape was made before it first joined a body, and is numbered when it does.</summary>
+    internal bool PlacedMadeAhead { get; set; }
+
     /// <summary>Size, centre or material set since the last fit; a mere move leaves it false.</summary>
     internal bool Edited { get; set; } = true;
 
@@ -137,6 +143,8 @@ public abstract class Collider : Component
     protected internal override void OnDisable() => World.Physics.Unregister(this);
 
     protected internal override void OnDestroy() => World.Physics.Release(this);
+
+    protected internal override void Prepare() => World.Physics.Prepare(this);
 
     /// <summary>Asks the next physics step to refit the shape.</summary>
     protected void ShapeChanged()

@@ -22,7 +22,15 @@ public sealed partial class PhysicsWorld
         {
             c.Id = AllocateId(c);
         }
-        c.Shape ??= c.CreateShape();
+        if (c.Shape is null)
+        {
+            c.Shape = c.CreateShape();
+        }
+        else if (c.ShapeMadeAhead)
+        {
+            c.ShapeMadeAhead = false;
+            SimulationIds.Renumber(c.Shape);
+        }
         // A pooled copy's fields come back without setters running: size the shape afresh.
         c.Edited = true;
         var rb = FindBody(c);
@@ -39,6 +47,51 @@ public sealed partial class PhysicsWorld
         c.Epoch++;
         c.MovedStep = _step;
         c.Transform.PhysicsListener = this;
+    }
+
+    /// <summary>
+    /// A collider made switched off: its shape is made now, and its placed shape when it will move
+    /// with a body, or its own static body when it is a trigger (a gate's finish line). Solid static
+    /// ones wait: a static body made early and switched on later would sit elsewhere in the
+    /// simulation's order of bodies.
+    /// </summary>
+    internal void Prepare(Collider c)
+    {
+        var onBody = HasBodyAbove(c);
+        if (!onBody && !c.IsTrigger)
+        {
+            return;
+        }
+        if (c.Shape is null)
+        {
+            c.Shape = c.CreateShape();
+            c.ShapeMadeAhead = true;
+        }
+        if (!onBody)
+        {
+            c.StaticBody ??= NewBody(c, MotionType.Static);
+        }
+        else if (c.Placed is null)
+        {
+            c.Placed = new TransformedShape(c.Shape, JVector.Zero, JMatrix.Identity);
+            c.PlacedMadeAhead = true;
+        }
+    }
+
+    private static bool HasBodyAbove(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>Takes a collider out of the simulation; its pairs are forgotten, so re-enabling reports enter again.</summary>
@@ -238,7 +291,12 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        rb.Body ??= NewBody(rb, MotionType.Dynamic);
+        if (rb.Body is null)
+        {
+            rb.Body = NewBody(rb, MotionType.Dynamic);
+            BodyRoom.ForMoving(rb.Body);
+        }
+
         var body = rb.Body;
         var t = rb.Transform;
         if (Placeable(t.Position, t.Rotation))
@@ -273,7 +331,15 @@ public sealed partial class PhysicsWorld
             (position, rotation) = (Vec3.Zero, System.Numerics.Quaternion.Identity);
         }
         Fit(c);
-        c.Placed ??= new TransformedShape(c.Shape!, position, JMatrix.CreateFromQuaternion(rotation));
+        if (c.Placed is null)
+        {
+            c.Placed = new TransformedShape(c.Shape!, position, JMatrix.CreateFromQuaternion(rotation));
+        }
+        else if (c.PlacedMadeAhead)
+        {
+            c.PlacedMadeAhead = false;
+            SimulationIds.Renumber(c.Placed);
+        }
         Place(c, position, rotation);
         c.Body = rb;
         rb.Colliders.Add(c);
@@ -284,12 +350,24 @@ public sealed partial class PhysicsWorld
 
     private void AttachStatic(Collider c)
     {
-        var body = c.StaticBody ??= NewBody(c, MotionType.Static);
+        if (c.StaticBody is null)
+        {
+            c.StaticBody = NewBody(c, MotionType.Static);
+            // Triggers never touch anything in the simulation: only solid ones need the room.
+            if (!c.IsTrigger)
+            {
+                BodyRoom.ForStatic(c.StaticBody);
+            }
+        }
+        var body = c.StaticBody;
         Fit(c);
         PlaceStatic(c, body);
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;
         body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        // Placing a static body wakes it, and awake statics are refitted every step until they
+        // doze off a second later: a spawned field of parts would cost that for all of them.
+        body.SetActivationState(false);
     }
 
     /// <summary>The nearest enabled rigid body on the collider's object or an ancestor, whether or not its enable call has run yet.</summary>

@@ -13,6 +13,7 @@ namespace Snowcrew.Engine.Physics;
 public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly World _world;
+    private readonly PairTableFit _pairTable;
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Rigidbody> _dirtyBodies = [];
     private readonly List<Collider> _dirtyColliders = [];
@@ -33,6 +34,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.Gravity = new Vec3(0, -9.81f, 0);
         // Same seed and frame times give the same run: solve contacts in a repeatable order.
         _world.SolveMode = SolveMode.Deterministic;
+        _pairTable = new PairTableFit(_world.DynamicTree);
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         _rayPre = RayPre;
@@ -46,6 +48,11 @@ public sealed partial class PhysicsWorld : IDisposable
         set => _world.Gravity = value;
     }
 
+    /// <summary>The broadphase pair table's slots, which every step walks.</summary>
+    internal int PairTableSlots => _world.DynamicTree.HashSetInfo.TotalSize;
+
+    internal bool PairTableFitted => _pairTable.Active;
+
     /// <summary>The number of steps taken so far.</summary>
     public int StepCount => _step;
 
@@ -57,6 +64,7 @@ public sealed partial class PhysicsWorld : IDisposable
         TakeOutBeforeStep();
         _lastBegun = null;
         _lastEnded = null;
+        _pairTable.Fit();
         try
         {
             _world.Step(dt, false);

@@ -194,7 +194,7 @@ public sealed class Rigidbody : Component
     /// <summary>In the simulation now.</summary>
     internal bool Live { get; set; }
 
-    internal List<Collider> Colliders { get; } = [];
+    internal List<Collider> Colliders { get; } = new(4);
 
     internal int Slot { get; set; } = -1;
 

@@ -46,7 +46,13 @@ public sealed class SceneManager
             return;
         }
         _aheadName = sceneName;
-        _ahead = Task.Run(() => loader.Prepare(sceneName));
+        _ahead = Task.Run(() =>
+        {
+            Hosting.LaunchTimeline.Mark("worker: reading " + sceneName);
+            var prepared = loader.Prepare(sceneName);
+            Hosting.LaunchTimeline.Mark("worker: read " + sceneName);
+            return prepared;
+        });
     }
 
     /// <summary>Waits for a scene being read ahead; its result, or its error, is kept for the load of that name.</summary>
@@ -90,6 +96,7 @@ public sealed class SceneManager
         ActiveSceneName = prepared.Name;
         LastLoadError = null;
         _world.Lifecycle.EndBatch();
+        Hosting.LaunchTimeline.Mark("scene built " + prepared.Name);
         SceneLoaded?.Invoke(prepared.Name);
         return true;
     }

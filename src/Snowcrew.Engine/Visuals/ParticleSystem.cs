@@ -134,6 +134,8 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    protected internal override void Prepare() => EnsureCapacity();
+
     protected internal override void OnEnable() => World.Rendering.Add(this);
 
     protected internal override void OnDisable() => World.Rendering.Remove(this);

@@ -60,6 +60,8 @@ public sealed class TrailRenderer : Component
 
     protected internal override void Awake() => EnsureCapacity();
 
+    protected internal override void Prepare() => EnsureCapacity();
+
     protected internal override void OnEnable()
     {
         _count = 0;

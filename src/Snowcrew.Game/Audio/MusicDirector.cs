@@ -29,6 +29,8 @@ public sealed class MusicDirector : Component
     private bool _onHill;
     private TaskHandle _calmFade;
     private TaskHandle _hillFade;
+    // A fade cut short is not handed back, so a few more than the two that run at once.
+    private readonly TaskPool<VolumeTween> _fades = new(4);
 
     public bool OnHill => _onHill;
 
@@ -65,6 +67,6 @@ public sealed class MusicDirector : Component
         {
             StopTask(running);
         }
-        return StartTask(LerpFunctions.smoothAudioFloat(source, to, _fadeTime));
+        return StartTask(_fades.Take().Set(source, to, _fadeTime));
     }
 }

@@ -45,8 +45,9 @@ public sealed class Obstacle : Component
     [SerializeField]
     private Transform? _targetPoint = null;
 
-    private readonly TaskPool<LinearMoveTween> _moves = new();
-    private readonly TaskPool<RotateEulerTween> _turns = new();
+    // Two of each: the next leg starts in the frame the last one ends, before that one is handed back.
+    private readonly TaskPool<LinearMoveTween> _moves = new(2);
+    private readonly TaskPool<RotateEulerTween> _turns = new(2);
     // Filled at start with one task per part (and one for the whole model), so breaking allocates nothing.
     private TaskPool<LocalScaleTween> _shrinks = new();
     private TaskPool<DeactivateTween> _switchOffs = new();

@@ -23,9 +23,24 @@ public sealed partial class Player
 
     private const float KnockBack = 2f;
 
-    /// <summary>Flights of scooped parts that have landed, ready for the next scoop; a wide scoop has dozens in the air.</summary>
-    private readonly TaskPool<SnowFlight> _flights = new(64);
+    /// <summary>Flights of scooped parts that have landed, ready for the next scoop; a wide crowd in deep snow has some seventy in the air.</summary>
+    private readonly TaskPool<SnowFlight> _flights = new(128);
     private readonly TaskPool<SmoothMoveTween> _knockbacks = new(2);
+
+    // The run to the hill, made at start with a set per figure and two for the ball.
+    private TaskPool<RotateEulerTween> _finishTurns = new();
+    private TaskPool<LinearMoveTween> _finishMoves = new();
+    private TaskPool<LocalScaleTween> _scoopShrinks = new();
+    private TaskPool<DeactivateTween> _figureSwitchOffs = new();
+
+    private void MakeFinishPools()
+    {
+        var figures = _stickmans.Length;
+        _finishTurns = new TaskPool<RotateEulerTween>(figures + 2);
+        _finishMoves = new TaskPool<LinearMoveTween>(figures + 2);
+        _scoopShrinks = new TaskPool<LocalScaleTween>(figures);
+        _figureSwitchOffs = new TaskPool<DeactivateTween>(2 * figures);
+    }
 
     /// <summary>After a physics step, for a collider entering one of the crowd's triggers.</summary>
     protected override void OnTriggerEnter(Collider other)
@@ -143,7 +158,7 @@ public sealed partial class Player
         _isActiveSnowing = false;
         _finishSound?.Play();
         var e = Transform.EulerAngles;
-        StartTask(LerpFunctions.RotateEuler(Transform, new Vec3(e.X, 0f, e.Z), 0.5f));
+        StartTask(_finishTurns.Take().Set(Transform, new Vec3(e.X, 0f, e.Z), 0.5f));
         var hill = HillObject.Instance;
         var ball = SnowBall.Instance;
         if (hill is null || ball is null)
@@ -151,8 +166,8 @@ public sealed partial class Player
             return;
         }
         var b = ball.Transform;
-        StartTask(LerpFunctions.RotateEuler(b, new Vec3(hill.GetAngle(), 0f, 0f), 0.5f));
-        StartTask(LerpFunctions.LinearMovementWithDelay(b, b.Position + new Vec3(0f, 1f, 0f), 0.5f, 0f));
+        StartTask(_finishTurns.Take().Set(b, new Vec3(hill.GetAngle(), 0f, 0f), 0.5f));
+        StartTask(_finishMoves.Take().Set(b, b.Position + new Vec3(0f, 1f, 0f), 0.5f, 0f));
         var ui = GameUI.Instance;
         var game = GameController.Instance;
         if (ui is null || game is null)
@@ -167,7 +182,7 @@ public sealed partial class Player
         {
             var t = _stickmans[0].Transform;
             var lp = t.LocalPosition;
-            StartTask(LerpFunctions.LocalLinearMovementWithDelay(t, new Vec3(0f, lp.Y, lp.Z), 0.3f, 0.3f));
+            StartTask(_finishMoves.Take().SetLocal(t, new Vec3(0f, lp.Y, lp.Z), 0.3f, 0.3f));
             first = 1;
         }
         for (var i = first; i < _currentStickManCount; i++)
@@ -188,10 +203,10 @@ public sealed partial class Player
     {
         _stickmanAnimators[i].Play("Run");
         var t = _stickmans[i].Transform;
-        StartTask(LerpFunctions.RotateLocalEuler(t, new Vec3(0f, 180f, 0f), 0.5f));
-        StartTask(LerpFunctions.LinearMovementWithDelay(t, t.Position + new Vec3(0f, 0f, -10f), 5f, 0.3f));
-        StartTask(LerpFunctions.Deactivate(_stickmans[i], 5.1f));
-        StartTask(LerpFunctions.LocalScale(_scoops[i].Transform, Vec3.Zero, 0.5f));
-        StartTask(LerpFunctions.Deactivate(_scoops[i], 0.6f));
+        StartTask(_finishTurns.Take().SetLocal(t, new Vec3(0f, 180f, 0f), 0.5f));
+        StartTask(_finishMoves.Take().Set(t, t.Position + new Vec3(0f, 0f, -10f), 5f, 0.3f));
+        StartTask(_figureSwitchOffs.Take().Set(_stickmans[i], 5.1f));
+        StartTask(_scoopShrinks.Take().Set(_scoops[i].Transform, Vec3.Zero, 0.5f));
+        StartTask(_figureSwitchOffs.Take().Set(_scoops[i], 0.6f));
     }
 }

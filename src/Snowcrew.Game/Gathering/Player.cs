@@ -153,6 +153,7 @@ public sealed partial class Player : Component
     {
         SetUpCrowd();
         ApplyUpgrades();
+        MakeFinishPools();
         // Figures that join later start at once, without binding their animation or sizing their effects then.
         foreach (var animator in _stickmanAnimators)
         {

@@ -1,5 +1,6 @@
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Physics;
+using Snowcrew.Engine.Tasks;
 using Snowcrew.Tween;
 
 namespace Snowcrew.Game.Hill;
@@ -22,6 +23,16 @@ public sealed class Destroyable : Component
     [SerializeField]
     private Rigidbody[] _cellsRb = [];
 
+    // One shrink and one switch-off per cell, made at start so the smash allocates nothing.
+    private TaskPool<LocalScaleTween> _shrinks = new();
+    private TaskPool<DeactivateTween> _switchOffs = new();
+
+    protected override void Start()
+    {
+        _shrinks = new TaskPool<LocalScaleTween>(_cellsRb.Length);
+        _switchOffs = new TaskPool<DeactivateTween>(_cellsRb.Length);
+    }
+
     /// <summary>Breaks the prop; pos is where the cells fly away from.</summary>
     public void Destroy(Vec3 pos)
     {
@@ -40,8 +51,8 @@ public sealed class Destroyable : Component
             var away = cell.Transform.Position - pos;
             // A cell exactly at the hit stays where it is rather than flying off along NaN.
             cell.Velocity = away == Vec3.Zero ? Vec3.Zero : LaunchSpeed * Vec3.Normalize(away);
-            StartTask(LerpFunctions.LocalScaleWithDelay(0.5f, cell.Transform, Vec3.Zero, 0.5f));
-            StartTask(LerpFunctions.Deactivate(cell.GameObject, 1.1f));
+            StartTask(_shrinks.Take().SetWithDelay(0.5f, cell.Transform, Vec3.Zero, 0.5f));
+            StartTask(_switchOffs.Take().Set(cell.GameObject, 1.1f));
         }
     }
 }

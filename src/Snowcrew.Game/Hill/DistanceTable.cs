@@ -1,5 +1,6 @@
 using System.Globalization;
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Tasks;
 using Snowcrew.Engine.Visuals;
 using Snowcrew.Game.Flow;
 using Snowcrew.Tween;
@@ -12,6 +13,8 @@ public sealed class DistanceTable : Component
     [SerializeField]
     private TextSign? _distanceCounter = null;
 
+    private readonly TaskPool<SmoothMoveTween> _rises = new(1);
+
     // Active when the scene loads so this runs and hides it; activating it later does not run it again.
     protected override void Start() => GameObject.SetActive(false);
 
@@ -21,13 +24,13 @@ public sealed class DistanceTable : Component
         Transform.Position += new Vec3(0f, -5f, 0f);
         if (GameController.Instance is { MoneyMode: true })
         {
-            StartTask(LerpFunctions.SmoothMovement(Transform, Transform.Position + new Vec3(-1f, 4.3f, 0f), 0.5f));
+            StartTask(_rises.Take().Set(Transform, Transform.Position + new Vec3(-1f, 4.3f, 0f), 0.5f));
             var e = Transform.EulerAngles;
             Transform.EulerAngles = new Vec3(e.X, e.Y + 120f, e.Z);
         }
         else
         {
-            StartTask(LerpFunctions.SmoothMovement(Transform, Transform.Position + new Vec3(0f, 4.3f, 0f), 0.5f));
+            StartTask(_rises.Take().Set(Transform, Transform.Position + new Vec3(0f, 4.3f, 0f), 0.5f));
         }
         if (_distanceCounter is null)
         {

@@ -2,6 +2,7 @@ using Snowcrew.Engine.Animation;
 using Snowcrew.Engine.Audio;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
+using Snowcrew.Engine.Tasks;
 using Snowcrew.Game.Flow;
 using Snowcrew.Tween;
 
@@ -50,6 +51,10 @@ public sealed class FinishObject : Component
     private const float PropShrinkSeconds = 0.3f;
 
     private readonly List<SmashValue> _props = [];
+    // Sized at start for every prop on the hill, so clearing the view allocates nothing.
+    private TaskPool<LocalScaleTween> _propShrinks = new();
+    private TaskPool<DeactivateTween> _propSwitchOffs = new();
+    private readonly TaskPool<SmoothMoveTween> _carMoves = new(2);
     private float _lastFillSound = float.NegativeInfinity;
     private bool _doorIsOpen;
     private Vec3 _startPlayerDistance;
@@ -60,6 +65,18 @@ public sealed class FinishObject : Component
     public bool DoorIsOpen => _doorIsOpen;
 
     protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        if (HillObject.Instance is not { } hill)
+        {
+            return;
+        }
+        hill.GameObject.GetComponentsInChildren(_props);
+        _propShrinks = new TaskPool<LocalScaleTween>(_props.Count);
+        _propSwitchOffs = new TaskPool<DeactivateTween>(_props.Count);
+        _props.Clear();
+    }
 
     protected override void OnDestroy()
     {
@@ -154,8 +171,8 @@ public sealed class FinishObject : Component
             {
                 continue;
             }
-            StartTask(LerpFunctions.LocalScale(prop.Transform, Vec3.Zero, PropShrinkSeconds));
-            StartTask(LerpFunctions.Deactivate(prop.GameObject, PropShrinkSeconds + 0.05f));
+            StartTask(_propShrinks.Take().Set(prop.Transform, Vec3.Zero, PropShrinkSeconds));
+            StartTask(_propSwitchOffs.Take().Set(prop.GameObject, PropShrinkSeconds + 0.05f));
         }
         _props.Clear();
     }
@@ -187,13 +204,13 @@ public sealed class FinishObject : Component
         {
             return;
         }
-        StartTask(LerpFunctions.SmoothMovement(_leftPoliceCar.Transform, ballPos + new Vec3(-3f, 1.3f, -3f), 1f));
+        StartTask(_carMoves.Take().Set(_leftPoliceCar.Transform, ballPos + new Vec3(-3f, 1.3f, -3f), 1f));
         _leftPoliceCar.Transform.EulerAngles = new Vec3(-113f, 172f, -40f);
         if (_rightPoliceCar is null)
         {
             return;
         }
-        StartTask(LerpFunctions.SmoothMovement(_rightPoliceCar.Transform, ballPos + new Vec3(3f, 1.3f, -3f), 1f));
+        StartTask(_carMoves.Take().Set(_rightPoliceCar.Transform, ballPos + new Vec3(3f, 1.3f, -3f), 1f));
         _rightPoliceCar.Transform.EulerAngles = new Vec3(-113f, 172f, -126f);
     }
 

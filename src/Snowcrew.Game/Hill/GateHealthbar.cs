@@ -15,6 +15,8 @@ public sealed class GateHealthbar : Component
 
     // One tween object, restarted: a stopped task never goes back to a pool.
     private readonly LocalScaleTween _fillerTween = new();
+    // Every scoop past a full bar pops the frame out again and each pop runs 0.3 s: dozens at once.
+    private readonly TaskPool<LocalScaleTween> _pops = new(64);
     private TaskHandle _healthBarCoroutine;
     private Vec3 _defaultScale;
 
@@ -35,7 +37,7 @@ public sealed class GateHealthbar : Component
         ShowHealthbar();
     }
 
-    public void ShowHealthbar() => StartTask(LerpFunctions.LocalScale(Transform, _defaultScale, TweenTime));
+    public void ShowHealthbar() => StartTask(_pops.Take().Set(Transform, _defaultScale, TweenTime));
 
     /// <summary>Tweens the filler from wherever it is now; never two filler tweens at once.</summary>
     public void UpdateValue(float value)
@@ -53,5 +55,5 @@ public sealed class GateHealthbar : Component
     }
 
     /// <summary>Pops the frame out; a running filler tween goes on.</summary>
-    public void HideHealthbar() => StartTask(LerpFunctions.LocalScale(Transform, Vec3.Zero, TweenTime));
+    public void HideHealthbar() => StartTask(_pops.Take().Set(Transform, Vec3.Zero, TweenTime));
 }

@@ -11,8 +11,6 @@ namespace Snowcrew.Game.Hud;
 // balance counting up to what the last win paid.
 public sealed partial class GameUI
 {
-    private const float CountTime = 1f;
-
     /// <summary>One tick of the counting sound per this many seconds, however fast the number runs.</summary>
     private const float CountTickInterval = 0.06f;
 
@@ -24,6 +22,8 @@ public sealed partial class GameUI
 
     private float _lastTick = float.NegativeInfinity;
     private TaskHandle _rewardCount;
+    // The balance and the reward; one more for a reward count cut short by a watched ad.
+    private readonly TaskPool<NumberCount> _counts = new(3);
 
     private Action<UIButton>? _onButton;
 
@@ -62,35 +62,11 @@ public sealed partial class GameUI
             text.Text = manager.Money.ToString(CultureInfo.InvariantCulture);
             return;
         }
-        StartTask(CountUp(text, "", from, manager.Money, ""));
+        StartTask(_counts.Take().Set(this, text, "", from, manager.Money, ""));
     }
 
-    /// <summary>Eases the shown number from one value to another over a second, ticking as it goes; ends on the exact text.</summary>
-    private FrameTask CountUp(UIText text, string prefix, int from, int to, string suffix)
-    {
-        var shown = from;
-        Show(text, prefix, shown, suffix);
-        var start = Time.Time;
-        while (shown != to)
-        {
-            yield return null;
-            if (!text.Exists())
-            {
-                yield break;
-            }
-            var u = Math.Clamp((Time.Time - start) / CountTime, 0f, 1f);
-            var eased = 1f - (1f - u) * (1f - u);
-            var next = u >= 1f ? to : from + (int)((to - from) * eased);
-            if (next != shown)
-            {
-                shown = next;
-                Show(text, prefix, shown, suffix);
-                Tick();
-            }
-        }
-    }
-
-    private void Tick()
+    /// <summary>A counted number changed: one tick of the counting sound, at most every tick interval.</summary>
+    internal void TickCount()
     {
         if (_countSound is null || Time.Time - _lastTick < CountTickInterval)
         {
@@ -100,6 +76,13 @@ public sealed partial class GameUI
         _countSound.Play();
     }
 
-    private static void Show(UIText text, string prefix, int value, string suffix) =>
-        SetMirrored(text, prefix + value.ToString(CultureInfo.InvariantCulture) + suffix);
+    /// <summary>Shows the number on the text and its mirror, as characters rather than a new string each frame of a count.</summary>
+    internal static void ShowNumber(UIText text, string prefix, int value, string suffix)
+    {
+        text.SetNumber(prefix, value, suffix);
+        if (MirrorOf(text) is { } mirror)
+        {
+            mirror.SetNumber(prefix, value, suffix);
+        }
+    }
 }

@@ -80,7 +80,7 @@ public sealed partial class GameUI
         {
             return;
         }
-        StartTask(LerpFunctions.ChangeRaycastImage(_controlCameraPanel, status, delay));
+        StartTask(_raycastSwitches.Take().Set(_controlCameraPanel, status, delay));
         _joystickPanel.SetActive(status);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
+using Snowcrew.Engine.Tasks;
 using Snowcrew.Engine.UI;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Hill;
@@ -47,6 +48,10 @@ public sealed partial class GameUI
     // Slide-in offsets in the layout units of the panels' parent.
     private const float MoneySlide = 500f;
     private const float ProgressSlide = 1000f;
+
+    // The touch surface switches a few times a level (the finish, the hill start panel, the roll's end).
+    private readonly TaskPool<RaycastSwitchTween> _raycastSwitches = new(4);
+    private readonly TaskPool<DeactivateTween> _panelSwitches = new(1);
 
     // The won level's reward, paid by the win button.
     private int _money;
@@ -99,8 +104,8 @@ public sealed partial class GameUI
         {
             return;
         }
-        StartTask(LerpFunctions.Activate(_hillStartPanel, d));
-        StartTask(LerpFunctions.ChangeRaycastImage(_controlCameraPanel, true, d));
+        StartTask(_panelSwitches.Take().Set(_hillStartPanel, d, active: true));
+        StartTask(_raycastSwitches.Take().Set(_controlCameraPanel, true, d));
     }
 
     /// <summary>Computes and shows the reward now; the win panel follows after delay seconds.</summary>
@@ -128,7 +133,7 @@ public sealed partial class GameUI
 
     private void ShowReward(UIText text, int reward)
     {
-        SetMirrored(text, "REWARD: " + reward.ToString(CultureInfo.InvariantCulture) + "$");
+        ShowNumber(text, "REWARD: ", reward, "$");
         _money = reward;
     }
 
@@ -142,7 +147,7 @@ public sealed partial class GameUI
         _winPanel.SetActive(true);
         if (_rewardText is not null)
         {
-            _rewardCount = StartTask(CountUp(_rewardText, "REWARD: ", 0, _money, "$"));
+            _rewardCount = StartTask(_counts.Take().Set(this, _rewardText, "REWARD: ", 0, _money, "$"));
         }
     }
 
@@ -180,9 +185,13 @@ public sealed partial class GameUI
     private static void SetMirrored(UIText text, string value)
     {
         text.Text = value;
-        if (text.Transform.ChildCount > 0 && text.Transform.GetChild(0).GameObject.GetComponent<UIText>() is { } mirror)
+        if (MirrorOf(text) is { } mirror)
         {
             mirror.Text = value;
         }
     }
+
+    /// <summary>The text on the caption's first child that repeats it, if any.</summary>
+    private static UIText? MirrorOf(UIText text) =>
+        text.Transform.ChildCount > 0 ? text.Transform.GetChild(0).GameObject.GetComponent<UIText>() : null;
 }

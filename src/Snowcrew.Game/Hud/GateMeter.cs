@@ -1,4 +1,5 @@
 using Snowcrew.Engine.Core;
+using Snowcrew.Engine.Tasks;
 using Snowcrew.Engine.UI;
 using Snowcrew.Game.Flow;
 using Snowcrew.Game.Hill;
@@ -27,6 +28,7 @@ public sealed class GateMeter : Component
     private RectTransform? _mark = null;
 
     private bool _hidden;
+    private readonly TaskPool<LocalScaleTween> _hides = new(1);
 
     public bool BarHidden => _hidden;
 
@@ -53,7 +55,7 @@ public sealed class GateMeter : Component
         if (!_hidden && GameController.Instance is { State: GameState.Hilling } && Transform.Parent is { } bar)
         {
             _hidden = true;
-            StartTask(LerpFunctions.LocalScale(bar, Vec3.Zero, 0.3f));
+            StartTask(_hides.Take().Set(bar, Vec3.Zero, 0.3f));
         }
     }
 }

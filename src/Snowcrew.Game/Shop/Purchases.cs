@@ -40,8 +40,10 @@ public static class Purchases
     {
         UpgradeDefinition? best = null;
         var bestPrice = int.MaxValue;
-        foreach (var u in ShopCatalog.Upgrades)
+        var upgrades = ShopCatalog.Upgrades;
+        for (var i = 0; i < upgrades.Count; i++)
         {
+            var u = upgrades[i];
             if (NextPrice(prefs, u) is { } p && p <= money && p < bestPrice)
             {
                 best = u;

@@ -33,23 +33,33 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private string? _screenshotPath;
     private long _lastFrameStart;
 
-    /// <summary>Loads the drawing resources; the 3D scene draws at full resolution unless a render scale is given.</summary>
-    public RaylibRenderer(string contentRoot, Action<string> report, RenderScale? scale = null)
+    /// <summary>
+    /// Loads the drawing resources, uploading the pictures <paramref name="assets"/> made beforehand
+    /// (made now when none are given); the 3D scene draws at full resolution unless a render scale is given.
+    /// </summary>
+    public RaylibRenderer(string contentRoot, Action<string> report, RenderScale? scale = null, RendererAssets? assets = null)
     {
+        assets ??= RendererAssets.Start(contentRoot);
         Scale = scale ?? RenderScale.Fixed(1f);
         _report = report;
         _meshes = new MeshLibrary();
-        _textures = new TextureLibrary(contentRoot, report);
-        _font = new GameFont(contentRoot);
+        LaunchTimeline.Mark("renderer: meshes");
+        _textures = new TextureLibrary(contentRoot, report, assets.Textures);
+        LaunchTimeline.Mark("renderer: textures");
+        _font = new GameFont(assets.Font);
+        LaunchTimeline.Mark("renderer: font");
         _scene = new SceneDrawer(_meshes, _textures);
         _effects = new EffectDrawer(_textures, _font);
+        LaunchTimeline.Mark("renderer: shaders");
         _ui = new UIDrawer(_textures, _font);
         var text = new OverlayText(_font);
         _ads = new AdDrawer(_textures, text);
         _developer = new DeveloperOverlayDrawer(text);
         _gui = new GuiDrawer(text);
         _notes = new ScreenNotes(text);
+        LaunchTimeline.Mark("renderer: drawers");
         _audio = new AudioPlayer(contentRoot, report);
+        LaunchTimeline.Mark("renderer: audio");
     }
 
     public DrawStats Stats => _scene.Stats;

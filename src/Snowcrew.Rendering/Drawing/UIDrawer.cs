@@ -147,12 +147,14 @@ public sealed class UIDrawer
 
     private void DrawText(UIText text, Rectangle r, float scale)
     {
-        if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f)
+        // The characters, not the string: a counting number is shown without one.
+        var chars = text.Chars;
+        if (chars.IsEmpty || text.Color.A <= 0f)
         {
             return;
         }
         var size = text.FontSize * scale;
-        var lines = GameFont.CountLines(text.Text);
+        var lines = GameFont.CountLines(chars);
         var lineHeight = size * 1.1f;
         var y = r.Y + (r.Height - lines * lineHeight) * 0.5f + (lineHeight - size) * 0.5f;
         var color = text.Color.ToRaylib();
@@ -161,7 +163,7 @@ public sealed class UIDrawer
         var start = 0;
         for (var line = 0; line < lines; line++)
         {
-            var width = _font.MeasureLine(text.Text, start, size);
+            var width = _font.MeasureLine(chars, start, size);
             var x = text.Alignment switch
             {
                 TextAlignment.Left => r.X,
@@ -174,10 +176,10 @@ public sealed class UIDrawer
                 for (var k = 0; k < 8; k++)
                 {
                     var a = k * MathF.PI * 0.25f;
-                    _font.DrawLine(text.Text, start, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, outlineColor);
+                    _font.DrawLine(chars, start, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, outlineColor);
                 }
             }
-            start = _font.DrawLine(text.Text, start, position, size, color);
+            start = _font.DrawLine(chars, start, position, size, color);
             y += lineHeight;
         }
     }

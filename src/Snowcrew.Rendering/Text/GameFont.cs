@@ -4,47 +4,25 @@ using Raylib_cs;
 namespace Snowcrew.Rendering.Text;
 
 /// <summary>
-/// The shipped TTF, rasterised once at a large size with mipmaps and drawn scaled. Text is laid
+/// The shipped TTF, rasterised once at a large size with mipmaps (<see cref="FontAtlas"/>) and drawn scaled. Text is laid
 /// out glyph by glyph straight from the string, so drawing and measuring allocate nothing.
 /// </summary>
 public sealed unsafe partial class GameFont : IDisposable
 {
     public const string FileName = "DejaVuSans-Bold.ttf";
 
-    private const int AtlasSize = 96;
-
     private readonly Font _font;
 
-    public GameFont(string contentRoot)
+    /// <summary>Uploads a rasterised font (window's thread); the font owns the atlas's glyph data from then on.</summary>
+    public GameFont(FontAtlas atlas)
     {
-        var path = Path.Combine(contentRoot, "fonts", FileName);
-        if (!File.Exists(path))
-        {
-            throw new FileNotFoundException($"the UI font is missing: {path}", path);
-        }
-        // ASCII, Latin-1 and the euro sign.
-        var codepoints = new int[95 + 96 + 1];
-        var n = 0;
-        for (var c = 32; c <= 126; c++)
-        {
-            codepoints[n++] = c;
-        }
-        for (var c = 160; c <= 255; c++)
-        {
-            codepoints[n++] = c;
-        }
-        codepoints[n++] = 0x20AC;
-        _font = Raylib.LoadFontEx(path, AtlasSize, codepoints, n);
-        var texture = _font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        _font.Texture = texture;
+        _font = atlas.Upload();
     }
 
     public Font Font => _font;
 
     /// <summary>Width of one line of text (up to a line break or the end) at a size in pixels.</summary>
-    public float MeasureLine(string text, int start, float size)
+    public float MeasureLine(ReadOnlySpan<char> text, int start, float size)
     {
         var scale = size / _font.BaseSize;
         var width = 0f;
@@ -55,7 +33,7 @@ public sealed unsafe partial class GameFont : IDisposable
         return width;
     }
 
-    public static int CountLines(string text)
+    public static int CountLines(ReadOnlySpan<char> text)
     {
         var lines = 1;
         foreach (var c in text)
@@ -69,7 +47,7 @@ public sealed unsafe partial class GameFont : IDisposable
     }
 
     /// <summary>Draws one line from a start index in screen pixels (y down); returns the index after the line.</summary>
-    public int DrawLine(string text, int start, Vector2 position, float size, Color color)
+    public int DrawLine(ReadOnlySpan<char> text, int start, Vector2 position, float size, Color color)
     {
         var scale = size / _font.BaseSize;
         var i = start;

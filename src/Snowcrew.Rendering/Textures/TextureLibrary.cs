@@ -15,21 +15,15 @@ public sealed unsafe class TextureLibrary : IDisposable
     private readonly string _contentRoot;
     private readonly Action<string> _report;
 
-    public TextureLibrary(string contentRoot, Action<string> report)
+    /// <summary>Uploads the built-in textures, painted beforehand (<see cref="PaintedTexture.PaintBuiltIns"/>).</summary>
+    public TextureLibrary(string contentRoot, Action<string> report, IEnumerable<PaintedTexture> builtIns)
     {
         _contentRoot = contentRoot;
         _report = report;
-        Add("white", 4, PixelPainter.White, repeat: true);
-        Add("snow", 256, PixelPainter.Snow, repeat: true);
-        Add("noise", 128, PixelPainter.Noise, repeat: true);
-        Add("checker", 64, PixelPainter.Checker, repeat: true);
-        Add("stripes", 64, PixelPainter.Stripes, repeat: true);
-        Add("circle", 64, PixelPainter.Circle, repeat: false);
-        Add("soft", 64, PixelPainter.Soft, repeat: false);
-        Add("ring", 64, PixelPainter.Ring, repeat: false);
-        Add("star", 128, PixelPainter.Star, repeat: false);
-        Add("coin", 128, PixelPainter.Coin, repeat: false);
-        Add("snowflake", 128, PixelPainter.Snowflake, repeat: false);
+        foreach (var painted in builtIns)
+        {
+            Add(painted);
+        }
         White = _textures["white"];
     }
 
@@ -70,26 +64,24 @@ public sealed unsafe class TextureLibrary : IDisposable
         return texture;
     }
 
-    private void Add(string name, int size, PixelPainter.Painter painter, bool repeat)
+    private void Add(PaintedTexture painted)
     {
-        var pixels = PixelPainter.Paint(size, painter);
         Texture2D texture;
-        fixed (byte* data = pixels)
+        fixed (byte* data = painted.Pixels)
         {
             var image = new Image
             {
                 Data = data,
-                Width = size,
-                Height = size,
-                Mipmaps = 1,
+                Width = painted.Size,
+                Height = painted.Size,
+                Mipmaps = MipChain.Levels(painted.Size, painted.Size),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        _textures[name] = texture;
+        Raylib.SetTextureWrap(texture, painted.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        _textures[painted.Name] = texture;
     }
 
     public void Dispose()

@@ -51,7 +51,7 @@ public sealed class GameWindow : IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        InitWindowAway(settings);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened (see the raylib log above)");
@@ -69,6 +69,25 @@ public sealed class GameWindow : IDisposable
     }
 
     public bool IsFullScreen { get; private set; }
+
+    // The drawing library answers F12 with a screenshot of its own, written into the folder that
+    // was current when the window opened. The game saves its screenshots itself, into the data
+    // folder, so the window opens in a private folder that is removed at once, and those writes fail.
+    private static void InitWindowAway(WindowSettings settings)
+    {
+        var current = Directory.GetCurrentDirectory();
+        var scratch = Directory.CreateTempSubdirectory("snowcrew-window-");
+        try
+        {
+            Directory.SetCurrentDirectory(scratch.FullName);
+            Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(current);
+            scratch.Delete();
+        }
+    }
 
     /// <summary>Polls the devices until the next frame is due, calling back after every poll.</summary>
     public void WaitForNextFrame(Action afterPoll)

@@ -35,7 +35,7 @@ public sealed unsafe class BareDrawLoop : IDisposable
 
     public BareDrawLoop(GameWorld world, string contentRoot, int width, int height, bool visibleOnly = false)
     {
-        _textures = new TextureLibrary(contentRoot, _ => { });
+        _textures = new TextureLibrary(contentRoot, _ => { }, PaintedTexture.PaintBuiltIns());
         _font = Raylib.LoadFontEx(Path.Combine(contentRoot, "fonts", Snowcrew.Rendering.Text.GameFont.FileName), 96, null, 0);
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         var camera = world.Rendering.MainCamera!;

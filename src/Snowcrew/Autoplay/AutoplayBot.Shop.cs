@@ -20,6 +20,10 @@ public sealed partial class AutoplayBot
 
     private const float LookAtWinPanel = 1f;
 
+    // Reused for every look through a panel's buttons, so the bot's own frames allocate nothing.
+    private readonly List<UIButton> _buttons = [];
+    private readonly List<UpgradeButton> _upgradeButtons = [];
+    private static readonly Predicate<MethodBinding> IsWinButtonCall = m => m.Method == nameof(GameUI.WinButtonClick);
     private bool _shopped;
     private float _winShownAt = -1f;
     private bool _offerTaken;
@@ -42,16 +46,20 @@ public sealed partial class AutoplayBot
             _shopped = true;
             return false;
         }
-        foreach (var b in startPanel.GetComponentsInChildren<UpgradeButton>())
+        _upgradeButtons.Clear();
+        startPanel.GetComponentsInChildren(_upgradeButtons);
+        foreach (var b in _upgradeButtons)
         {
             if (b.Upgrade == upgrade.Kind)
             {
                 var price = Purchases.NextPrice(_world.Prefs, upgrade) ?? 0;
-                return Tap(b.GameObject, () =>
+                var busy = Tap(b.GameObject, out var pressed);
+                if (pressed)
                 {
                     _shopped = true;
                     UpgradeBuying?.Invoke(upgrade.Id, price);
-                });
+                }
+                return busy;
             }
         }
         _shopped = true;
@@ -92,7 +100,9 @@ public sealed partial class AutoplayBot
         }
         if (offer.Offered)
         {
-            return Tap(offer.Button, () => _offerTaken = true);
+            var busy = Tap(offer.Button, out var pressed);
+            _offerTaken |= pressed;
+            return busy;
         }
         return now - _winShownAt < OfferWaitSeconds;
     }
@@ -119,15 +129,18 @@ public sealed partial class AutoplayBot
 
     private void TapWinButton(GameObject win, GameUI ui)
     {
-        foreach (var b in win.GetComponentsInChildren<UIButton>())
+        _buttons.Clear();
+        win.GetComponentsInChildren(_buttons);
+        foreach (var b in _buttons)
         {
-            if (b.OnClick.Exists(m => m.Method == nameof(GameUI.WinButtonClick)))
+            if (b.OnClick.Exists(IsWinButtonCall))
             {
-                Tap(b.GameObject, () =>
+                Tap(b.GameObject, out var pressed);
+                if (pressed)
                 {
                     WinButtonTapping?.Invoke(ui.Reward);
                     _waitingForNextLevel = true;
-                });
+                }
                 return;
             }
         }

@@ -103,7 +103,7 @@ public sealed partial class AutoplayBot
         }
         if (ui.LosePanel is { ActiveInHierarchy: true } lose)
         {
-            TapButtonIn(lose, null);
+            TapButtonIn(lose);
             return;
         }
         if (ui.StartPanel is { ActiveInHierarchy: true } start)
@@ -146,12 +146,16 @@ public sealed partial class AutoplayBot
         _lastProgressTime = _world.Time.Time;
     }
 
-    private void TapButtonIn(GameObject panel, Action? beforeTap) =>
-        Tap(panel.GetComponentInChildren<UIButton>()?.GameObject, beforeTap);
+    private void TapButtonIn(GameObject panel) =>
+        Tap(panel.GetComponentInChildren<UIButton>()?.GameObject, out _);
 
-    /// <summary>Presses on the object's largest drawn element and lifts a moment later; false when nothing is drawn.</summary>
-    private bool Tap(GameObject? target, Action? beforeTap)
+    /// <summary>
+    /// Presses on the object's largest drawn element and lifts a moment later; false when nothing is
+    /// drawn. A finger still down is lifted first, and pressed says whether this call pressed.
+    /// </summary>
+    private bool Tap(GameObject? target, out bool pressed)
     {
+        pressed = false;
         if (_input.IsDown)
         {
             _input.Release();
@@ -162,9 +166,9 @@ public sealed partial class AutoplayBot
         {
             return false;
         }
-        beforeTap?.Invoke();
         _input.Press(at.Value.X, at.Value.Y);
         _tapReleaseAt = _world.Time.Time + 0.05f;
+        pressed = true;
         return true;
     }
 

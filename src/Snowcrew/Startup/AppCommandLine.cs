@@ -120,7 +120,7 @@ public static class AppCommandLine
 
     private static readonly Option<bool> LaunchTime = new("--launch-time")
     {
-        Description = "Quit at the first drawn frame of a level and print how long it took from launch",
+        Description = "Quit at the first drawn frame of a level and print how long it and each start-up step took from launch",
     };
 
     public static RootCommand Build(Func<AppOptions, int> run)

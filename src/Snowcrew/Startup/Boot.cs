@@ -41,6 +41,10 @@ public static class Boot
     /// <summary>Runs to the end; the exit code is 0 on success, 2 for bad options, 1 for a failure.</summary>
     public static int Run(AppOptions options)
     {
+        if (!options.ReportLaunch)
+        {
+            LaunchTimeline.Stop();
+        }
         if ((Validate(options) ?? ScreenshotTarget.WhyNotWritable(options.Screenshot)) is { } problem)
         {
             Console.Error.WriteLine($"snowcrew: {problem}");
@@ -199,6 +203,7 @@ public static class Boot
         try
         {
             StartScene(world, o.Scene);
+            LaunchTimeline.Mark("start scene built");
             if (GlobalGameManager.Instance?.NextSceneName is { } level)
             {
                 world.Scenes.PrepareAhead(level);
@@ -219,12 +224,18 @@ public static class Boot
         {
             throw new StartupException(reason);
         }
+        LaunchTimeline.Mark("command line read");
         var worldOptions = WorldOptionsFor(o);
+        var assets = RendererAssets.Start(worldOptions.ContentRoot);
         var world = CreateWorld(o);
+        LaunchTimeline.Mark("world made");
         using var window = OpenWindowReadingAhead(world, o);
-        using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"), RenderScaleFor(o));
+        LaunchTimeline.Mark("window open");
+        using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"), RenderScaleFor(o), assets);
         renderer.MergeStatic = o.MergeStatic;
+        LaunchTimeline.Mark("renderer made");
         world.Scenes.FinishPrepareAhead();
+        LaunchTimeline.Mark("level read ahead (waited)");
         world.Device.GraphicsDeviceName = window.GraphicsDeviceName;
         using var windowInput = new WindowInput(world);
         IInputSource input = windowInput;

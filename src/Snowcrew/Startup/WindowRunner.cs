@@ -17,7 +17,7 @@ public sealed class WindowRunner
     private readonly GameHost _host;
     private readonly GameWindow _window;
     private readonly RaylibRenderer _renderer;
-    private readonly WindowInput _input;
+    private readonly Action _poll;
     private readonly string _dataDirectory;
     private int _titleLevel;
 
@@ -26,7 +26,7 @@ public sealed class WindowRunner
         _host = host;
         _window = window;
         _renderer = renderer;
-        _input = input;
+        _poll = input.Poll;
         _dataDirectory = dataDirectory;
     }
 
@@ -43,13 +43,27 @@ public sealed class WindowRunner
             {
                 return;
             }
-            if (reportLaunch && _host.World.Scenes.ActiveSceneName is { Length: > 0 } scene && scene != Boot.DefaultScene)
+            if (!reportLaunch)
             {
-                var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                Console.WriteLine($"launch: first frame of {scene} drawn {sinceLaunch.TotalMilliseconds:F0} ms after the process started");
+                continue;
+            }
+            LaunchTimeline.Mark($"frame {frame} drawn ({_host.World.Scenes.ActiveSceneName})");
+            if (_host.World.Scenes.ActiveSceneName is { Length: > 0 } scene && scene != Boot.DefaultScene)
+            {
+                ReportLaunch(scene);
                 return;
             }
         }
+    }
+
+    private static void ReportLaunch(string scene)
+    {
+        var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        foreach (var step in LaunchTimeline.TakeSinceProcessStart())
+        {
+            Console.WriteLine($"launch step: {step}");
+        }
+        Console.WriteLine($"launch: first frame of {scene} drawn {sinceLaunch.TotalMilliseconds:F0} ms after the process started");
     }
 
     /// <summary>One window frame with its keys and title; false, without a frame, once the window or the game asked to quit.</summary>
@@ -62,7 +76,7 @@ public sealed class WindowRunner
         _host.Step();
         HandleKeys(_host.World.Input);
         UpdateTitle();
-        _window.WaitForNextFrame(_input.Poll);
+        _window.WaitForNextFrame(_poll);
         return true;
     }
 

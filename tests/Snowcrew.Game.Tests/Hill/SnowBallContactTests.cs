@@ -42,6 +42,34 @@ public class SnowBallContactTests
     }
 
     [Fact]
+    public void Knocking_a_prop_away_on_a_warm_level_allocates_nothing_in_any_frame()
+    {
+        using var level = new HillLevel(ballScale: 3f);
+        var ground = level.F.Object("Ground");
+        ground.Transform.Position = new Vec3(0f, -1f, 20f);
+        ground.AddComponent<BoxCollider>().Size = new Vec3(40f, 1f, 80f);
+        // Three knocked together warm every path up, the simulation's own lists included.
+        var warm = new[] { AddProp(level, "HillObstacle", 2f), AddProp(level, "HillObstacle", 2.5f), AddProp(level, "HillObstacle", 3f) };
+        var measured = AddProp(level, "HillObstacle", 9f);
+        level.Begin();
+        level.Controller.StartGame();
+        Assert.True(level.F.Host.RunUntil(() => warm.All(p => p.CompareTag(GameObject.Untagged)), 1f));
+        level.F.Host.RunSeconds(0.2f);
+
+        var worst = 0L;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            level.F.Host.Step();
+            worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(measured.CompareTag(GameObject.Untagged), "the ball should have knocked the last prop");
+        Assert.NotEqual(Vec3.Zero, measured.GetComponent<Rigidbody>()!.Velocity);
+        Assert.Equal(0L, worst);
+    }
+
+    [Fact]
     public void A_breakable_prop_breaks_once_and_props_before_the_roll_are_left_alone()
     {
         using var level = new HillLevel(ballScale: 3f);

@@ -4,7 +4,8 @@ namespace Snowcrew.Rendering.Tests.Window;
 
 /// <summary>
 /// The game running in its window under the display, played from outside with xdotool as a
-/// player would: keys go to the window under the pointer, screenshots come from F12.
+/// player would: keys go to the window under the pointer, screenshots come from F12,
+/// which must write only into the data folder.
 /// Disposing ends the game if it is still running.
 /// </summary>
 public sealed class WindowSession : IDisposable
@@ -13,6 +14,7 @@ public sealed class WindowSession : IDisposable
 
     private readonly string _display;
     private readonly string _shots;
+    private readonly string _workingDirectory = Directory.CreateTempSubdirectory("snowcrew-cwd-").FullName;
     private readonly Process _game;
     private readonly Task<string> _stdout;
     private readonly Task<string> _stderr;
@@ -27,7 +29,7 @@ public sealed class WindowSession : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = _workingDirectory,
         };
         start.ArgumentList.Add(GameProcess.ExecutableFor(args));
         foreach (var a in args.Concat(["--data-dir", dataDirectory]))
@@ -124,6 +126,8 @@ public sealed class WindowSession : IDisposable
                 {
                     var image = PngImage.Load(fresh);
                     _taken.Add(fresh);
+                    var stray = Directory.GetFileSystemEntries(_workingDirectory);
+                    Assert.True(stray.Length == 0, $"F12 also wrote into the working directory: {string.Join(", ", stray)}");
                     return image;
                 }
                 catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
@@ -151,6 +155,7 @@ public sealed class WindowSession : IDisposable
             _game.WaitForExit();
         }
         _game.Dispose();
+        Directory.Delete(_workingDirectory, recursive: true);
     }
 
     private string Xdotool(params string[] args)

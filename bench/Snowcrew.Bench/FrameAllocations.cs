@@ -1,0 +1,43 @@
+namespace Snowcrew.Bench;
+
+/// <summary>
+/// The measured frames of the frame benchmark, by scene and phase: time and bytes per frame, and
+/// which frames allocated.
+/// </summary>
+public sealed class FrameAllocations
+{
+    private readonly List<Frame> _frames = [];
+
+    public void Add(string scene, string phase, int index, float sceneTime, double milliseconds, long bytes) =>
+        _frames.Add(new Frame(scene, phase, index, sceneTime, milliseconds, bytes));
+
+    /// <summary>Per scene the time and byte lines, then the phases that allocated; every allocating frame too when asked.</summary>
+    public void Report(TextWriter output, bool listFrames)
+    {
+        foreach (var scene in _frames.Select(f => f.Scene).Distinct())
+        {
+            var frames = _frames.Where(f => f.Scene == scene).ToList();
+            var times = frames.Select(f => f.Milliseconds).Order().ToArray();
+            var allocating = frames.Where(f => f.Bytes > 0).ToList();
+            output.WriteLine($"frames {scene}: {times.Length} frames, mean {times.Average():F3} ms, p99 {times[(int)(times.Length * 0.99)]:F3} ms, worst {times[^1]:F3} ms (logic and physics, bot included)");
+            output.WriteLine($"bytes {scene}: {frames.Sum(f => f.Bytes)} in all, {allocating.Count} frames allocated, most in one frame {frames.Max(f => f.Bytes)}");
+            foreach (var phase in frames.Select(f => f.Phase).Distinct())
+            {
+                var inPhase = frames.Where(f => f.Phase == phase).ToList();
+                var hits = inPhase.Where(f => f.Bytes > 0).ToList();
+                var line = $"  {phase}: {hits.Count} of {inPhase.Count} frames allocated";
+                var sizes = hits.GroupBy(f => f.Bytes).OrderBy(g => g.Key).Select(g => $"{g.Key} B x{g.Count()}");
+                output.WriteLine(hits.Count == 0 ? line : $"{line}, {hits.Sum(f => f.Bytes)} B ({string.Join(", ", sizes)})");
+            }
+            if (listFrames)
+            {
+                foreach (var f in allocating)
+                {
+                    output.WriteLine($"    frame {f.Index} at {f.SceneTime:F2} s, {f.Phase}: {f.Bytes} B");
+                }
+            }
+        }
+    }
+
+    private readonly record struct Frame(string Scene, string Phase, int Index, float SceneTime, double Milliseconds, long Bytes);
+}
