@@ -21,6 +21,7 @@ internal sealed class PairTableFit
 
     private readonly DynamicTree _tree;
     private readonly object? _pairs;
+    private int _mostPairs;
 
     public PairTableFit(DynamicTree tree)
     {
@@ -44,7 +45,7 @@ internal sealed class PairTableFit
     /// <summary>Whether the table can be fitted with this version of the library.</summary>
     public bool Active => _pairs is not null;
 
-    /// <summary>Rehashes the table when it is more than twice the size its pairs need.</summary>
+    /// <summary>Rehashes the table when it is more than twice the size the most pairs it has held need.</summary>
     public void Fit()
     {
         if (_pairs is null)
@@ -52,7 +53,11 @@ internal sealed class PairTableFit
             return;
         }
         var (slots, count) = _tree.HashSetInfo;
-        var fitted = SlotsFor(count);
+        // Fitted to the most pairs seen, not to each dip: the library grows a table its pairs
+        // outgrow straight back to 16,384 slots, a 128 KB array, so refitting to every dip would
+        // allocate that mid-play each time the pairs came back.
+        _mostPairs = System.Math.Max(_mostPairs, count);
+        var fitted = SlotsFor(_mostPairs);
         if (slots > 2 * fitted)
         {
             Resize(_pairs, fitted);

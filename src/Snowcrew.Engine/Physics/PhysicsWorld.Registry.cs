@@ -50,22 +50,32 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// A collider made switched off that will move with a body: its shape and its placed shape are
-    /// made now. Static ones wait, so the many static parts of a field cost nothing more.
+    /// A collider made switched off: its shape is made now, and its placed shape when it will move
+    /// with a body, or its own static body when it is a trigger (a gate's finish line). Solid static
+    /// ones wait: a static body made early and switched on later would sit elsewhere in the
+    /// simulation's order of bodies.
     /// </summary>
     internal void Prepare(Collider c)
     {
-        if (!HasBodyAbove(c))
+        var onBody = HasBodyAbove(c);
+        if (!onBody && !c.IsTrigger)
         {
             return;
         }
-        c.Shape ??= c.CreateShape();
-        if (c.Placed is null)
+        if (c.Shape is null)
+        {
+            c.Shape = c.CreateShape();
+            c.ShapeMadeAhead = true;
+        }
+        if (!onBody)
+        {
+            c.StaticBody ??= NewBody(c, MotionType.Static);
+        }
+        else if (c.Placed is null)
         {
             c.Placed = new TransformedShape(c.Shape, JVector.Zero, JMatrix.Identity);
             c.PlacedMadeAhead = true;
         }
-        c.ShapeMadeAhead = true;
     }
 
     private static bool HasBodyAbove(Collider c)

@@ -55,13 +55,23 @@ public sealed class TripleRewardOffer : Component
             _phase = Phase.Over;
             return;
         }
-        if (!_subscribed)
+        Subscribe(_ads);
+    }
+
+    /// <summary>At load, while the win panel waits switched off: listening already (every callback waits for a taken offer), showing the panel allocates nothing.</summary>
+    protected override void Prepare() => Subscribe(BrisvaneIntegration.Instance);
+
+    private void Subscribe(BrisvaneIntegration? ads)
+    {
+        if (_subscribed || ads is null)
         {
-            _subscribed = true;
-            _ads.OnRewardedAdReceivedRewardEvent += OnReward;
-            _ads.OnRewardedAdClosedEvent += OnClosed;
-            _ads.OnRewardedAdFailedToDisplayEvent += OnFailed;
+            return;
         }
+        _subscribed = true;
+        _ads = ads;
+        ads.OnRewardedAdReceivedRewardEvent += OnReward;
+        ads.OnRewardedAdClosedEvent += OnClosed;
+        ads.OnRewardedAdFailedToDisplayEvent += OnFailed;
     }
 
     protected override void OnDestroy()

@@ -4,6 +4,7 @@ using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Input;
 using Snowcrew.Rendering.Drawing;
+using Snowcrew.Rendering.Input;
 using Snowcrew.Rendering.Window;
 
 namespace Snowcrew.Samples.Bench;
@@ -14,7 +15,8 @@ namespace Snowcrew.Samples.Bench;
 /// managed bytes our frame allocates after warm-up. A plain timed loop: a window cannot be
 /// driven by a benchmark harness. With a level named (--scene LevelN) it measures that level's
 /// start view instead: our renderer at full scale and with the automatic render scale, against
-/// the bare loop drawing the same visible set.
+/// the bare loop drawing the same visible set, and the bytes a full-scale frame allocates with the
+/// window's own input.
 /// </summary>
 public static class DrawBenchmark
 {
@@ -82,25 +84,31 @@ public static class DrawBenchmark
         var world = Boot.CreateWorld(options with { DataDirectory = data });
         world.Log.EchoMinimumLevel = Engine.Logging.LogLevel.Warning;
         Boot.StartScene(world, options.Scene);
-        var host = new GameHost(world, new FixedClock(1f / 60f), new ScriptedInput(width, height));
+        using var windowInput = new WindowInput(world);
+        var host = new GameHost(world, new FixedClock(1f / 60f), windowInput);
         host.RunFrames(30);
+        long bytes = 0;
 
         double Measure(RaylibRenderer renderer, int before)
         {
             host.Renderer = renderer;
             host.RunFrames(before);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
             host.RunFrames(frames);
             var fps = frames / watch.Elapsed.TotalSeconds;
+            bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
             host.Renderer = null;
             return fps;
         }
 
         double full;
+        long fullBytes;
         DrawStats stats;
         using (var renderer = new RaylibRenderer(contentRoot, _ => { }, RenderScale.Fixed(1f)))
         {
             full = Measure(renderer, warmup);
+            fullBytes = bytes;
             stats = renderer.Stats;
         }
         double automatic;
@@ -125,9 +133,9 @@ public static class DrawBenchmark
             bare = frames / watch.Elapsed.TotalSeconds;
         }
         Console.WriteLine($"drawing {options.Scene} at {width}x{height}, antialiasing {(options.Antialiasing ? "4x" : "off")}");
-        Console.WriteLine("| our FPS, full scale | bare raylib FPS, same visible set | our frame / bare frame | our FPS, automatic scale | scale chosen | draw calls | culled |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
-        Console.WriteLine($"| {full:F1} | {bare:F1} | {bare / full:F2} | {automatic:F1} | {chosen:F2} | {stats.DrawCalls} | {stats.Culled} |");
+        Console.WriteLine("| our FPS, full scale | bare raylib FPS, same visible set | our frame / bare frame | our FPS, automatic scale | scale chosen | draw calls | culled | bytes per frame |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        Console.WriteLine($"| {full:F1} | {bare:F1} | {bare / full:F2} | {automatic:F1} | {chosen:F2} | {stats.DrawCalls} | {stats.Culled} | {fullBytes} |");
         host.Dispose();
         if (Directory.Exists(data))
         {

@@ -5,7 +5,7 @@ namespace Snowcrew.Engine.Tests.Physics;
 public class PairTableTests
 {
     [Fact]
-    public void A_scoop_over_a_large_field_enters_every_part_once_and_the_pair_table_shrinks_back_after_it()
+    public void A_scoop_over_a_large_field_enters_every_part_once_and_the_pair_table_keeps_its_size_for_the_next_one()
     {
         using var host = PhysicsScene.Host();
         var world = host.World;
@@ -39,6 +39,13 @@ public class PairTableTests
         crowd.Transform.Position = new Vec3(0, 0, 0);
         host.RunFrames(300);
         Assert.Equal(Side * Side, log.Calls.Count);
-        Assert.True(world.Physics.PairTableSlots <= 2 * PairTableFit.MinimumSlots, $"{world.Physics.PairTableSlots} slots for an empty table");
+        var fitted = world.Physics.PairTableSlots;
+        Assert.Equal(PairTableFit.SlotsFor(Side * Side), fitted);
+
+        // Back over the field: the table the pairs need is there, so nothing grows it again.
+        crowd.Transform.Position = new Vec3(0, 0, -100);
+        host.RunFrames(3);
+        Assert.Equal(2 * Side * Side, log.Calls.Count);
+        Assert.Equal(fitted, world.Physics.PairTableSlots);
     }
 }
