@@ -19,12 +19,27 @@ public sealed class Transform : Component
     private bool _worldDirty = true;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private PhysicsWorld? _physicsListener;
+
+    /// <summary>How many transforms of this subtree, this one included, have a physics listener.</summary>
+    private int _watched;
 
     /// <summary>Grows whenever this transform's world pose may have changed; physics and drawing compare it.</summary>
     public int Version { get; private set; }
 
     /// <summary>Told whenever the world pose may have changed, so static colliders follow moves without polling.</summary>
-    internal PhysicsWorld? PhysicsListener { get; set; }
+    internal PhysicsWorld? PhysicsListener
+    {
+        get => _physicsListener;
+        set
+        {
+            if ((_physicsListener is null) != (value is null))
+            {
+                AddWatched(value is null ? -1 : 1);
+            }
+            _physicsListener = value;
+        }
+    }
 
     public Transform? Parent => _parent;
 
@@ -181,8 +196,10 @@ public sealed class Transform : Component
         var worldRot = Rotation;
         var worldScale = LossyScale;
         _parent?._children.Remove(this);
+        _parent?.AddWatched(-_watched);
         _parent = parent;
         parent?._children.Add(this);
+        parent?.AddWatched(_watched);
         if (worldPositionStays)
         {
             _localRotation = parent is null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
@@ -241,7 +258,11 @@ public sealed class Transform : Component
         return false;
     }
 
-    internal void DetachChildrenRaw() => _children.Clear();
+    internal void DetachChildrenRaw()
+    {
+        AddWatched((_physicsListener is null ? 0 : 1) - _watched);
+        _children.Clear();
+    }
 
     /// <summary>Searches from the end: a tree is destroyed last child first, so each removal is constant time.</summary>
     internal void RemoveFromParentRaw()
@@ -254,6 +275,7 @@ public sealed class Transform : Component
             {
                 list.RemoveAt(i);
             }
+            parent.AddWatched(-_watched);
         }
         _parent = null;
     }
@@ -263,11 +285,29 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
+        // A pose is refreshed from the root down, so below a dirty transform everything is dirty
+        // already: only the physics listeners there still need telling.
+        if (_worldDirty && _watched == 0)
+        {
+            return;
+        }
         _worldDirty = true;
-        PhysicsListener?.TransformMoved(this);
+        _physicsListener?.TransformMoved(this);
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();
+        }
+    }
+
+    private void AddWatched(int count)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+        for (var t = this; t is not null; t = t._parent)
+        {
+            t._watched += count;
         }
     }
 

@@ -68,9 +68,7 @@ public sealed partial class PhysicsWorld
         {
             return true;
         }
-        ref var da = ref sa.RigidBody.Data;
-        ref var db = ref sb.RigidBody.Data;
-        if (NarrowPhase.Overlap(sa, sb, da.Orientation, db.Orientation, da.Position, db.Position))
+        if (TriggerOverlap.Test(sa, sb))
         {
             var key = PairKey(ca, cb);
             if (_nextPairs.Add(key) && !_pairs.Contains(key))

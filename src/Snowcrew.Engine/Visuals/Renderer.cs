@@ -17,6 +17,9 @@ public abstract class Renderer : Component
 
     internal int RegistryIndex { get; set; } = -1;
 
+    /// <summary>What the drawing backend keeps about this renderer between frames; the engine never reads it, and copies do not share it.</summary>
+    public object? DrawState { get; set; }
+
     /// <summary>This renderer's own copy of its material, made on first use so changes stay local.</summary>
     public Material Material
     {

@@ -6,6 +6,7 @@ public struct DrawStats
     public int Renderers;
     public int Culled;
     public int DrawCalls;
+    public int Triangles;
     public int InstancedCopies;
     public int Shadows;
     public int Particles;

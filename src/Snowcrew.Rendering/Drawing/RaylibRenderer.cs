@@ -64,6 +64,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public DrawStats Stats => _scene.Stats;
 
+    /// <summary>Whether props that stay put are drawn as merged meshes (the default) or each on its own, to compare.</summary>
+    public bool MergeStatic
+    {
+        get => _scene.MergeStatic;
+        set => _scene.MergeStatic = value;
+    }
+
     /// <summary>The resolution share of the 3D scene; the HUD and overlays always draw at full size.</summary>
     public RenderScale Scale { get; }
 
@@ -98,12 +105,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         else if (Scale.Value < 1f)
         {
             _scaled.Begin(width, height, Scale.Value);
-            DrawScene(world, camera, _scaled.Width, _scaled.Height, height);
+            DrawScene(world, camera, _scaled.Width, _scaled.Height);
             _scaled.End(width, height);
         }
         else
         {
-            DrawScene(world, camera, width, height, height);
+            DrawScene(world, camera, width, height);
         }
         world.UI.Layout(width, height);
         _ui.Draw(world.UI, height);
@@ -127,12 +134,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         PassRumble(world);
     }
 
-    /// <summary>Sky, scene and effects into the current target; detail is chosen for the window's height.</summary>
-    private void DrawScene(GameWorld world, Engine.Visuals.Camera camera, int width, int height, int windowHeight)
+    /// <summary>Sky, scene and effects into the current target; detail follows the target's height, so a lower scale also draws fewer triangles.</summary>
+    private void DrawScene(GameWorld world, Engine.Visuals.Camera camera, int width, int height)
     {
         SkyDrawer.Draw(camera, width, height);
         _scene.BeginCamera(camera, width, height);
-        _scene.Draw(world, camera, windowHeight);
+        _scene.Draw(world, camera, height);
         _effects.Draw(world, camera, _scene.GroundCurve);
         _scene.EndCamera();
         _scene.Stats.Particles = _effects.ParticlesDrawn;

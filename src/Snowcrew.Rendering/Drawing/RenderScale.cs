@@ -9,7 +9,7 @@ namespace Snowcrew.Rendering.Drawing;
 public sealed class RenderScale
 {
     /// <summary>The scales the automatic choice moves between, full first.</summary>
-    public static readonly float[] Steps = [1f, 0.75f, 0.5f];
+    public static readonly float[] Steps = [1f, 0.75f, 0.5f, 0.4f];
 
     private const int Window = 30;
     private const double SlowFps = 55;

@@ -38,7 +38,11 @@ internal sealed class ScaledScene : IDisposable
         Raylib.EndTextureMode();
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, Width, -Height);
+        // A plain copy: the scene is opaque, and blending would read back the window's stale frame.
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Unload();

@@ -11,9 +11,10 @@ using EngineMaterial = Snowcrew.Engine.Visuals.Material;
 namespace Snowcrew.Rendering.Drawing;
 
 /// <summary>
-/// Draws the 3D scene through the world shader: culls renderers against the camera, groups
-/// copies of a mesh with one authored material into instanced draws (each copy's colour in its
-/// matrix), draws the rest one by one, then blob shadows and see-through surfaces.
+/// Draws the 3D scene through the world shader: props that stay put through merged meshes
+/// (<see cref="StaticMerge"/>); the rest culled against the camera and grouped by mesh and look
+/// (the material but its colour) into instanced draws, each copy's colour in its matrix; then
+/// blob shadows and see-through surfaces.
 /// </summary>
 public sealed unsafe class SceneDrawer : IDisposable
 {
@@ -34,8 +35,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     private readonly List<BatchKey> _stale = [];
     private readonly EngineMaterial _shadowMaterial = new() { MainTexture = "soft", Unlit = true };
     private readonly InstanceBatch _shadows;
-    private SingleDraw[] _singles = new SingleDraw[64];
-    private int _singleCount;
+    private readonly StaticMerge _merge;
     private SingleDraw[] _transparent = new SingleDraw[64];
     private int _transparentCount;
     private long _frame;
@@ -49,6 +49,14 @@ public sealed unsafe class SceneDrawer : IDisposable
         _plain = new WorldShader(instanced: false);
         _instanced = new WorldShader(instanced: true);
         _shadows = new InstanceBatch(-1, _shadowMaterial);
+        _merge = new StaticMerge(meshes);
+    }
+
+    /// <summary>Whether props that stay put are drawn as merged meshes (the default) or each on its own.</summary>
+    public bool MergeStatic
+    {
+        get => _merge.Enabled;
+        set => _merge.Enabled = value;
     }
 
     public DrawStats Stats;
@@ -102,6 +110,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             ? screenHeight * 0.5f / MathF.Max(camera.OrthographicSize, 1e-3f)
             : screenHeight * 0.5f / MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
 
+        _merge.Scan();
         Collect(world.Rendering.Renderers, camera, cameraPosition, pixelsPerUnitAtOne);
 
         // Mirrored into OpenGL, our front faces wind clockwise: cull the other side.
@@ -127,11 +136,7 @@ public sealed unsafe class SceneDrawer : IDisposable
                 }
             }
         }
-        for (var i = 0; i < _singleCount; i++)
-        {
-            ref var s = ref _singles[i];
-            DrawSingle(s.MeshKey, s.Material, s.Material.Color, s.RaylibMatrix);
-        }
+        _merge.Draw(Frustum, _plain, _textures, cameraPosition, camera.Orthographic, pixelsPerUnitAtOne, _shadows, ShadowColor, ref Stats);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         if (_shadows.Count > 0)
@@ -157,7 +162,6 @@ public sealed unsafe class SceneDrawer : IDisposable
             batch.Count = 0;
         }
         _used.Clear();
-        _singleCount = 0;
         _transparentCount = 0;
         _shadows.Count = 0;
         var frustum = Frustum;
@@ -173,7 +177,6 @@ public sealed unsafe class SceneDrawer : IDisposable
             {
                 continue;
             }
-            Stats.Renderers++;
             var world = r.Transform.LocalToWorld;
             if (r is SkinnedMeshRenderer skinned)
             {
@@ -186,6 +189,11 @@ public sealed unsafe class SceneDrawer : IDisposable
                 MathF.Abs(world.M11) * e.X + MathF.Abs(world.M21) * e.Y + MathF.Abs(world.M31) * e.Z,
                 MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z,
                 MathF.Abs(world.M13) * e.X + MathF.Abs(world.M23) * e.Y + MathF.Abs(world.M33) * e.Z);
+            if (_merge.Track(r, world, center, extent))
+            {
+                continue;
+            }
+            Stats.Renderers++;
             var radius = extent.Length();
             if (!frustum.Intersects(center, radius))
             {
@@ -214,26 +222,19 @@ public sealed unsafe class SceneDrawer : IDisposable
                 AddTo(ref _transparent, ref _transparentCount, meshKey, material, raylibMatrix, distance);
                 continue;
             }
-            var origin = material.Origin ?? material;
-            var key = new BatchKey(meshKey, origin);
+            var key = BatchKey.For(meshKey, material);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new InstanceBatch(meshKey, origin);
+                // A copy of the look: the material itself may change later, under another key.
+                batch = new InstanceBatch(meshKey, new EngineMaterial(material));
                 _batches.Add(key, batch);
             }
-            if (material.LooksLike(batch.Material))
+            if (batch.Count == 0)
             {
-                if (batch.Count == 0)
-                {
-                    _used.Add(batch);
-                }
-                batch.LastFrameUsed = _frame;
-                batch.Add(raylibMatrix, material.Color);
+                _used.Add(batch);
             }
-            else
-            {
-                AddTo(ref _singles, ref _singleCount, meshKey, material, raylibMatrix, distance);
-            }
+            batch.LastFrameUsed = _frame;
+            batch.Add(raylibMatrix, material.Color);
             if (r.CastShadows && shape != PrimitiveMesh.Plane)
             {
                 AddShadow(center, extent);
@@ -245,13 +246,24 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     private void AddShadow(Vec3 center, Vec3 extent)
     {
+        if (ShadowFor(center, extent, out var m))
+        {
+            _shadows.Add(m, ShadowColor);
+        }
+    }
+
+    /// <summary>The blob shadow's quad (raylib layout) under bounds; none for the very wide.</summary>
+    internal static bool ShadowFor(Vec3 center, Vec3 extent, out Matrix4x4 raylibMatrix)
+    {
         var width = MathF.Max(extent.X, extent.Z) * 2.4f;
         if (width > MaxShadowSize || width <= 0f)
         {
-            return;
+            raylibMatrix = default;
+            return false;
         }
         var m = Matrix4x4.CreateScale(width, 1f, width) * Matrix4x4.CreateTranslation(center.X, center.Y - extent.Y + 0.03f, center.Z);
-        _shadows.Add(Matrix4x4.Transpose(m), ShadowColor);
+        raylibMatrix = Matrix4x4.Transpose(m);
+        return true;
     }
 
     private static void AddTo(ref SingleDraw[] list, ref int count, int meshKey, EngineMaterial material, in Matrix4x4 matrix, float distance)
@@ -294,17 +306,20 @@ public sealed unsafe class SceneDrawer : IDisposable
             Raylib.DrawMeshInstanced(mesh, _instanced.Material, transforms, batch.Count);
         }
         Stats.DrawCalls++;
+        Stats.Triangles += mesh.TriangleCount * batch.Count;
         Stats.InstancedCopies += batch.Count;
     }
 
     private void DrawSingle(int meshKey, EngineMaterial material, ColorRGBA color, in Matrix4x4 raylibMatrix)
     {
         _plain.SetSurface(_textures.Get(material.MainTexture), color, UvTransform(material), material.EmissionColor, material.Unlit, material.CurveOffset);
-        Raylib.DrawMesh(_meshes.Get(meshKey), _plain.Material, raylibMatrix);
+        var mesh = _meshes.Get(meshKey);
+        Raylib.DrawMesh(mesh, _plain.Material, raylibMatrix);
         Stats.DrawCalls++;
+        Stats.Triangles += mesh.TriangleCount;
     }
 
-    private static Vector4 UvTransform(EngineMaterial m) =>
+    internal static Vector4 UvTransform(EngineMaterial m) =>
         new(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y);
 
     private static FrameLighting ReadLighting(DirectionalLight? sun)
@@ -355,6 +370,7 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _merge.Dispose();
         _plain.Dispose();
         _instanced.Dispose();
     }

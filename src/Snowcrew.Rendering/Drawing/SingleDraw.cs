@@ -3,7 +3,7 @@ using Snowcrew.Engine.Visuals;
 
 namespace Snowcrew.Rendering.Drawing;
 
-/// <summary>A renderer drawn on its own: see-through, or a copy whose look left its batch.</summary>
+/// <summary>A see-through renderer, drawn on its own after the opaque scene.</summary>
 internal struct SingleDraw
 {
     public int MeshKey;

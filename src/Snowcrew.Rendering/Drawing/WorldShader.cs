@@ -33,7 +33,6 @@ public sealed unsafe class WorldShader : IDisposable
             : Raylib.GetShaderLocation(s, "matModel");
         s.Locs[(int)ShaderLocationIndex.MatrixView] = Raylib.GetShaderLocation(s, "matView");
         s.Locs[(int)ShaderLocationIndex.MatrixProjection] = Raylib.GetShaderLocation(s, "matProjection");
-        s.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(s, "matNormal");
         _uvTransform = Raylib.GetShaderLocation(s, "uvTransform");
         _curveOffset = Raylib.GetShaderLocation(s, "curveOffset");
         _cameraPosition = Raylib.GetShaderLocation(s, "cameraPosition");

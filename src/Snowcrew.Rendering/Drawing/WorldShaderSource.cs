@@ -19,7 +19,6 @@ internal static class WorldShaderSource
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
-        uniform mat4 matNormal;
         uniform vec4 uvTransform;
         uniform vec4 curveOffset;
         uniform vec3 cameraPosition;
@@ -42,7 +41,8 @@ internal static class WorldShaderSource
         #else
             mat4 model = matModel;
             vec4 tint = vec4(1.0);
-            vec3 normal = mat3(matNormal) * vertexNormal;
+            // As the instanced variant does, so a copy shades the same drawn alone, instanced or merged.
+            vec3 normal = mat3(model) * vertexNormal;
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             vec2 across = world.xz - cameraPosition.xz;

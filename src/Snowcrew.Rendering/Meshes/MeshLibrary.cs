@@ -14,6 +14,7 @@ public sealed class MeshLibrary : IDisposable
     private static readonly int[] SegmentsPerLevel = [16, 8, 6];
 
     private readonly Mesh[] _primitives;
+    private readonly MeshData[] _sources;
     private readonly Dictionary<string, int> _proceduralIds = new(StringComparer.Ordinal);
     private readonly List<Mesh> _procedural = [];
     private readonly int _shapeCount = Enum.GetValues<PrimitiveMesh>().Length;
@@ -21,12 +22,14 @@ public sealed class MeshLibrary : IDisposable
     public MeshLibrary()
     {
         _primitives = new Mesh[_shapeCount * LevelsOfDetail];
+        _sources = new MeshData[_primitives.Length];
         for (var shape = 1; shape < _shapeCount; shape++)
         {
             for (var lod = 0; lod < LevelsOfDetail; lod++)
             {
                 var data = MeshBuilder.Build((PrimitiveMesh)shape, SegmentsPerLevel[lod]);
                 _primitives[shape * LevelsOfDetail + lod] = MeshUpload.Upload(data);
+                _sources[shape * LevelsOfDetail + lod] = data;
             }
         }
         Quad = MeshUpload.Upload(MeshBuilder.Plane(1));
@@ -49,6 +52,12 @@ public sealed class MeshLibrary : IDisposable
         return _primitives.Length + id;
     }
 
+    /// <summary>The CPU copy of a built-in shape at a level of detail, for merging copies into one mesh.</summary>
+    public MeshData Source(PrimitiveMesh shape, int lod) => _sources[PrimitiveKey(shape, lod)];
+
+    /// <summary>Whether a shape's drawing depends on its size on screen (round shapes) or is always level 0.</summary>
+    public static bool HasLevels(PrimitiveMesh shape) => shape is not (PrimitiveMesh.Box or PrimitiveMesh.Plane);
+
     public Mesh Get(int key) => key < _primitives.Length ? _primitives[key] : _procedural[key - _primitives.Length];
 
     /// <summary>
@@ -56,7 +65,7 @@ public sealed class MeshLibrary : IDisposable
     /// radius): round shapes only differ by level; a box or plane always uses level 0.
     /// </summary>
     public static int LevelFor(PrimitiveMesh shape, float screenRadiusPixels) =>
-        shape is PrimitiveMesh.Box or PrimitiveMesh.Plane ? 0
+        !HasLevels(shape) ? 0
         : screenRadiusPixels > 60f ? 0
         : screenRadiusPixels > 20f ? 1
         : 2;

@@ -42,7 +42,7 @@ public static class DrawBenchmark
             double ours;
             long bytes;
             DrawStats stats;
-            using (var renderer = new RaylibRenderer(contentRoot, _ => { }))
+            using (var renderer = new RaylibRenderer(contentRoot, _ => { }) { MergeStatic = options.MergeStatic })
             {
                 var host = new GameHost(world, new FixedClock(1f / 60f), new ScriptedInput(options.Width, options.Height), renderer);
                 host.RunFrames(warmup);
@@ -91,6 +91,7 @@ public static class DrawBenchmark
 
         double Measure(RaylibRenderer renderer, int before)
         {
+            renderer.MergeStatic = options.MergeStatic;
             host.Renderer = renderer;
             host.RunFrames(before);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -132,10 +133,10 @@ public static class DrawBenchmark
             }
             bare = frames / watch.Elapsed.TotalSeconds;
         }
-        Console.WriteLine($"drawing {options.Scene} at {width}x{height}, antialiasing {(options.Antialiasing ? "4x" : "off")}");
-        Console.WriteLine("| our FPS, full scale | bare raylib FPS, same visible set | our frame / bare frame | our FPS, automatic scale | scale chosen | draw calls | culled | bytes per frame |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|");
-        Console.WriteLine($"| {full:F1} | {bare:F1} | {bare / full:F2} | {automatic:F1} | {chosen:F2} | {stats.DrawCalls} | {stats.Culled} | {fullBytes} |");
+        Console.WriteLine($"drawing {options.Scene} at {width}x{height}, antialiasing {(options.Antialiasing ? "4x" : "off")}, resting props {(options.MergeStatic ? "merged" : "each on its own")}");
+        Console.WriteLine("| our FPS, full scale | bare raylib FPS, same visible set | our frame / bare frame | our FPS, automatic scale | scale chosen | draw calls | triangles | culled | bytes per frame |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine($"| {full:F1} | {bare:F1} | {bare / full:F2} | {automatic:F1} | {chosen:F2} | {stats.DrawCalls} | {stats.Triangles:N0} | {stats.Culled} | {fullBytes} |");
         host.Dispose();
         if (Directory.Exists(data))
         {

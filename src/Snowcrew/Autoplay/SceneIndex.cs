@@ -50,18 +50,24 @@ internal sealed class SceneIndex(GameWorld world)
             return;
         }
         _version = world.ObjectSetVersion;
-        foreach (var (tag, list) in _tagged)
+        foreach (var list in _tagged.Values)
         {
             list.Clear();
-            Collect(tag, list);
         }
         _digSpots.Clear();
+        // One pass for every tag asked for so far and the dig spots: objects spawned on the hill
+        // change the set often, and the world holds thousands of them.
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
-            if (objects[i].GetComponent<DigObject>() is not null)
+            var go = objects[i];
+            if (go.Tag is { } tag && _tagged.TryGetValue(tag, out var list))
             {
-                _digSpots.Add(objects[i]);
+                list.Add(go);
+            }
+            if (go.GetComponent<DigObject>() is not null)
+            {
+                _digSpots.Add(go);
             }
         }
     }

@@ -62,6 +62,11 @@ public static class AppCommandLine
         Description = "Smooth edges with 4x multisampling (slower under software GL)",
     };
 
+    private static readonly Option<bool> NoMerge = new("--no-merge")
+    {
+        Description = "Draw every prop on its own instead of merging the props that stay put (to compare)",
+    };
+
     private static readonly Option<bool> BenchDraw = new("--bench-draw")
     {
         Description = "Measure frames per second of the window against a bare raylib loop, then quit",
@@ -138,6 +143,7 @@ public static class AppCommandLine
         root.Options.Add(DevOverlay);
         root.Options.Add(FixedFrameTime);
         root.Options.Add(RenderScaleOption);
+        root.Options.Add(NoMerge);
         root.Options.Add(WriteSchema);
         root.Options.Add(LaunchTime);
         root.SetAction(result => run(Read(result)));
@@ -164,6 +170,7 @@ public static class AppCommandLine
         FixedFrameTime = result.GetValue(FixedFrameTime),
         WriteSchema = result.GetValue(WriteSchema),
         RenderScale = result.GetValue(RenderScaleOption) ?? AppOptions.AutomaticRenderScale,
+        MergeStatic = !result.GetValue(NoMerge),
         ReportLaunch = result.GetValue(LaunchTime),
     };
 }

@@ -56,6 +56,9 @@ public sealed record AppOptions
     /// <summary>The 3D scene's share of the window's resolution: "auto" (chosen from the frame rate) or a number in [0.25, 1].</summary>
     public string RenderScale { get; init; } = AutomaticRenderScale;
 
+    /// <summary>Props that stay put are drawn as merged meshes; off draws each on its own, to compare.</summary>
+    public bool MergeStatic { get; init; } = true;
+
     /// <summary>Measure drawing speed of the window against a bare raylib loop, then quit.</summary>
     public bool BenchDraw { get; init; }
 }

@@ -232,6 +232,7 @@ public static class Boot
         using var window = OpenWindowReadingAhead(world, o);
         LaunchTimeline.Mark("window open");
         using var renderer = new RaylibRenderer(worldOptions.ContentRoot, message => Console.Error.WriteLine($"snowcrew: {message}"), RenderScaleFor(o), assets);
+        renderer.MergeStatic = o.MergeStatic;
         LaunchTimeline.Mark("renderer made");
         world.Scenes.FinishPrepareAhead();
         LaunchTimeline.Mark("level read ahead (waited)");

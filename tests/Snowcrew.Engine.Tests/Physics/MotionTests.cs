@@ -207,6 +207,29 @@ public class MotionTests
     }
 
     [Fact]
+    public void A_body_collider_moved_under_another_child_follows_every_move_of_that_unread_child()
+    {
+        using var host = PhysicsScene.Host();
+        var world = host.World;
+        var body = world.CreateObject("body");
+        PhysicsScene.Body(body, kinematic: true, gravity: false);
+        var elbow = world.CreateObject("elbow", body.Transform);
+        var hand = PhysicsScene.Box(world, "hand", new Vec3(0, 0, 0), new Vec3(1, 1, 1), body.Transform);
+        host.Step();
+        hand.Transform.SetParent(elbow.Transform);
+        host.Step();
+        for (var z = 5; z <= 15; z += 5)
+        {
+            // Nothing reads the elbow's pose between its moves: each must still reach the hand.
+            elbow.Transform.LocalPosition = new Vec3(0, 0, z);
+            host.Step();
+            Assert.True(world.Physics.Raycast(new Vec3(0, 5, z), -Vec3.UnitY, 10f, out var hit), $"nothing at z {z}");
+            Assert.Equal("hand", hit.Collider.GameObject.Name);
+            Assert.False(world.Physics.Raycast(new Vec3(0, 5, z - 5), -Vec3.UnitY, 10f, out _), $"the hand stayed at z {z - 5}");
+        }
+    }
+
+    [Fact]
     public void A_collider_under_turned_and_scaled_parents_follows_its_bodys_turns_and_its_own_moves()
     {
         using var host = PhysicsScene.Host();

@@ -22,21 +22,23 @@ public class RenderScaleTests
 
         Run(scale, 40, 0.8);
         Assert.Equal(0.75f, scale.Value);
-        Run(scale, 40, 5);
+        Run(scale, 40, 1);
         Assert.Equal(0.5f, scale.Value);
+        Run(scale, 40, 5);
+        Assert.Equal(0.4f, scale.Value);
 
         Run(scale, 60, 3);
-        Assert.Equal(0.5f, scale.Value);
+        Assert.Equal(0.4f, scale.Value);
         Run(scale, 60, 2);
-        Assert.Equal(0.75f, scale.Value);
+        Assert.Equal(0.5f, scale.Value);
 
         // The step up was too much: back down, and the next try waits twice as long.
         Run(scale, 45, 1.5);
-        Assert.Equal(0.5f, scale.Value);
+        Assert.Equal(0.4f, scale.Value);
         Run(scale, 60, 6.5);
-        Assert.Equal(0.5f, scale.Value);
+        Assert.Equal(0.4f, scale.Value);
         Run(scale, 60, 2.5);
-        Assert.Equal(0.75f, scale.Value);
+        Assert.Equal(0.5f, scale.Value);
     }
 
     [Fact]

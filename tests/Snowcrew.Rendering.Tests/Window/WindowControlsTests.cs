@@ -27,7 +27,8 @@ public sealed class WindowControlsTests(VirtualDisplay display) : IClassFixture<
     [WindowFact]
     public void F11_fills_the_screen_without_stretching_and_brings_the_window_back()
     {
-        using var game = Start("--scene", BuiltInScenes.WindowCheck);
+        // At one scale: detail follows the drawn size, and a coarser ball would measure smaller.
+        using var game = Start("--scene", BuiltInScenes.WindowCheck, "--render-scale", "1");
         var (screenWidth, screenHeight) = game.ScreenSize();
         game.Key("F11");
         game.WaitForSize(screenWidth, screenHeight);
