@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.Unmanaged;
@@ -15,6 +16,10 @@ internal static class BodyWake
 {
     public static void Now(World world, RigidBody body)
     {
+        body.MotionType = MotionType.Dynamic;
+        // Marked awake even when the body has not dozed off yet: a made-ahead body's group is
+        // due to sleep, where a new body's is not.
+        AddToActiveList(world, body.Island);
         if (body.Data.IsActive)
         {
             return;
@@ -23,6 +28,9 @@ internal static class BodyWake
         Buffer(world).MoveToActive(body.Handle);
         Bodies(world).MoveToActive(body);
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "AddToActiveList")]
+    private static extern void AddToActiveList(World world, Island island);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "memRigidBodies")]
     private static extern ref PartitionedBuffer<RigidBodyData> Buffer(World world);

@@ -315,8 +315,6 @@ public sealed partial class PhysicsWorld
         {
             rb.BodyMadeAhead = false;
             SimulationIds.Renumber(rb.Body);
-            // Dynamic first: that puts its group among the awake ones, which waking alone skips.
-            rb.Body.MotionType = MotionType.Dynamic;
             BodyWake.Now(_world, rb.Body);
         }
 

@@ -9,11 +9,14 @@ public class MadeAheadBodyTests
 {
     private const int Cells = 4;
 
-    [Fact]
-    public void Parts_made_switched_off_with_their_scene_fly_exactly_as_parts_made_when_they_burst()
+    // Right after the load the made-ahead bodies are still dozing off; later they sleep.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    public void Parts_made_switched_off_with_their_scene_fly_exactly_as_parts_made_when_they_burst(int framesBefore)
     {
-        var ahead = Burst(madeAhead: true);
-        var late = Burst(madeAhead: false);
+        var ahead = Burst(madeAhead: true, framesBefore);
+        var late = Burst(madeAhead: false, framesBefore);
         Assert.Equal(late, ahead);
         // They did fly and land: the comparison is not of parts at rest.
         Assert.True(ahead[^1].Y < 0.5f && ahead[^1].Y > 0f, $"last part at {ahead[^1]}");
@@ -47,7 +50,7 @@ public class MadeAheadBodyTests
     /// A warm world with bodies already moving; then cells burst from one point, onto the ground
     /// and against each other. Returns every cell's position every frame after the burst.
     /// </summary>
-    private static List<Vec3> Burst(bool madeAhead)
+    private static List<Vec3> Burst(bool madeAhead, int framesBefore)
     {
         using var host = PhysicsScene.Host();
         var world = host.World;
@@ -68,7 +71,7 @@ public class MadeAheadBodyTests
             }
         }
         world.Lifecycle.EndBatch();
-        host.RunFrames(30);
+        host.RunFrames(framesBefore);
 
         container.SetActive(true);
         if (!madeAhead)
@@ -95,7 +98,7 @@ public class MadeAheadBodyTests
     private static Rigidbody Cell(GameWorld world, int i, Transform parent)
     {
         var go = world.CreateObject($"cell {i}", parent);
-        go.Transform.Position = new Vec3(0.3f * (i % 2) - 0.15f, 1f + 0.3f * (i / 2), 0.1f * i);
+        go.Transform.Position = new Vec3(0.4f * (i % 2) - 0.2f, 1f + 0.4f * (i / 2), 0.1f * i);
         var rb = go.AddComponent<Rigidbody>();
         go.AddComponent<BoxCollider>().Size = new Vec3(0.3f, 0.3f, 0.3f);
         return rb;
