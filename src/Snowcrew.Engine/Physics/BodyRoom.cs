@@ -1,4 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
 using System.Runtime.CompilerServices;
+using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -21,6 +25,49 @@ internal static class BodyRoom
 
     /// <summary>A solid static collider's own body: the dynamic bodies resting on or against it.</summary>
     public static void ForStatic(RigidBody body) => Contacts(body).EnsureCapacity(8);
+
+    /// <summary>
+    /// Contact objects and islands (groups of touching bodies) made with the simulation: it takes
+    /// them from its own stocks for every new touching pair and every group that splits off, and
+    /// makes one only when a stock is empty, as at the first landings of a world.
+    /// </summary>
+    public static void ForWorld(World world, int stock)
+    {
+        var contacts = ContactStock(world);
+        for (var i = contacts.Count; i < stock; i++)
+        {
+            contacts.Push(new Arbiter());
+        }
+        var islands = IslandStock(world);
+        for (var i = islands.Count; i < stock; i++)
+        {
+            var island = new Island();
+            Members(island).EnsureCapacity(8);
+            islands.Push(island);
+        }
+        // The table of touching pairs is split into shards by key; each grows on its own.
+        foreach (var shard in ContactTableShards(world))
+        {
+            shard.EnsureCapacity(stock / 4);
+        }
+    }
+
+    // The table's type is the library's own; the physics package is never trimmed.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Jitter2 is kept whole.")]
+    private static Dictionary<ArbiterKey, Arbiter>[] ContactTableShards(World world)
+    {
+        var table = typeof(World).GetField("arbiters", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(world);
+        return table?.GetType().GetField("dictionaries", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(table) as Dictionary<ArbiterKey, Arbiter>[] ?? [];
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
+    private static extern ref Stack<Arbiter> ContactStock(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    private static extern ref Stack<Island> IslandStock(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<RigidBody> Members(Island island);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> Contacts(RigidBody body);

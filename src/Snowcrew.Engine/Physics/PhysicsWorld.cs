@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.Gravity = new Vec3(0, -9.81f, 0);
         // Same seed and frame times give the same run: solve contacts in a repeatable order.
         _world.SolveMode = SolveMode.Deterministic;
+        BodyRoom.ForWorld(_world, 256);
         _pairTable = new PairTableFit(_world.DynamicTree);
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;

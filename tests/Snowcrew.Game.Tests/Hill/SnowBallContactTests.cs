@@ -44,20 +44,26 @@ public class SnowBallContactTests
     [Fact]
     public void Knocking_a_prop_away_on_a_warm_level_allocates_nothing_in_any_frame()
     {
-        using var level = new HillLevel(ballScale: 3f);
+        // Big enough to roll on well past the last prop: the roll's end is not what this measures.
+        using var level = new HillLevel(ballScale: 8f);
         var ground = level.F.Object("Ground");
         ground.Transform.Position = new Vec3(0f, -1f, 20f);
         ground.AddComponent<BoxCollider>().Size = new Vec3(40f, 1f, 80f);
         // Three knocked together warm every path up, the simulation's own lists included.
         var warm = new[] { AddProp(level, "HillObstacle", 2f), AddProp(level, "HillObstacle", 2.5f), AddProp(level, "HillObstacle", 3f) };
-        var measured = AddProp(level, "HillObstacle", 9f);
+        // Then one alone, knocked and landed as the measured one will be; that one is far enough
+        // down the slope that the others have come to rest before the ball gets there.
+        var alone = AddProp(level, "HillObstacle", 18f);
+        var measured = AddProp(level, "HillObstacle", 42f);
         level.Begin();
         level.Controller.StartGame();
         Assert.True(level.F.Host.RunUntil(() => warm.All(p => p.CompareTag(GameObject.Untagged)), 1f));
-        level.F.Host.RunSeconds(0.2f);
+        Assert.True(level.F.Host.RunUntil(() => alone.CompareTag(GameObject.Untagged), 3f));
+        level.F.Host.RunSeconds(2.1f);
 
         var worst = 0L;
-        for (var frame = 0; frame < 40; frame++)
+        // The knock, the flight and the landing on the ground.
+        for (var frame = 0; frame < 100; frame++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             level.F.Host.Step();
