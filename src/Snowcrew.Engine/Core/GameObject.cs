@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Snowcrew.Engine.Core;
 
 /// <summary>
@@ -88,9 +90,23 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        var list = _components;
+        if (SealedType<T>.Value is { } exact)
         {
-            if (c is T t && !c.IsDestroyed)
+            // Comparing the exact type skips the general cast check, the cost of scanning many objects.
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.GetType() == exact && !c.IsDestroyed)
+                {
+                    return Unsafe.As<T>(c);
+                }
+            }
+            return null;
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is T t && !list[i].IsDestroyed)
             {
                 return t;
             }
