@@ -42,13 +42,48 @@ internal static class BodyRoom
         for (var i = islands.Count; i < stock; i++)
         {
             var island = new Island();
-            Members(island).EnsureCapacity(8);
+            Members(island).EnsureCapacity(IslandRoom);
             islands.Push(island);
         }
         // The table of touching pairs is split into shards by key; each grows on its own.
         foreach (var shard in ContactTableShards(world))
         {
             shard.EnsureCapacity(stock / 4);
+        }
+        // The repeatable solver's per-step lists of awake bodies, contacts and islands: they grow
+        // to the most a step has held, as when a smashed prop's parts first fly off.
+        HandleToIsland(world).EnsureCapacity(stock);
+        foreach (var name in SolverLists)
+        {
+            SetCapacity(world, name, stock);
+        }
+    }
+
+    /// <summary>
+    /// Room in every group waiting in the simulation's stock. Each static collider holds a group of
+    /// its own while it lives, with room for itself alone; a level's end hands them all back, and the
+    /// next bodies to fly (a smashed prop's parts, bodies that stop touching) would grow them.
+    /// </summary>
+    public static void ForStockedIslands(World world)
+    {
+        foreach (var island in IslandStock(world))
+        {
+            Members(island).EnsureCapacity(IslandRoom);
+        }
+    }
+
+    private const int IslandRoom = 8;
+
+    private static readonly string[] SolverLists = ["sortedContacts", "islandRanges"];
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Jitter2 is kept whole.")]
+    private static void SetCapacity(World world, string field, int capacity)
+    {
+        var list = typeof(World).GetField(field, BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(world);
+        var property = list?.GetType().GetProperty(nameof(List<int>.Capacity));
+        if (property is not null && (int)property.GetValue(list)! < capacity)
+        {
+            property.SetValue(list, capacity);
         }
     }
 
@@ -59,6 +94,9 @@ internal static class BodyRoom
         var table = typeof(World).GetField("arbiters", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(world);
         return table?.GetType().GetField("dictionaries", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(table) as Dictionary<ArbiterKey, Arbiter>[] ?? [];
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "handleToIsland")]
+    private static extern ref Dictionary<int, int> HandleToIsland(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     private static extern ref Stack<Arbiter> ContactStock(World world);

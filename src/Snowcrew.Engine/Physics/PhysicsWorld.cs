@@ -54,6 +54,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal bool PairTableFitted => _pairTable.Active;
 
+    /// <summary>The simulation's bodies, static ones and those made ahead included.</summary>
+    internal int SimulationBodyCount => _world.RigidBodies.Count;
+
     /// <summary>The number of steps taken so far.</summary>
     public int StepCount => _step;
 
@@ -78,6 +81,9 @@ public sealed partial class PhysicsWorld : IDisposable
         SettleTriggerPairs();
         ForgetEndedContacts();
     }
+
+    /// <summary>A scene was built: the simulation's stock of groups gets room again (see <see cref="BodyRoom.ForStockedIslands"/>).</summary>
+    internal void SceneBuilt() => BodyRoom.ForStockedIslands(_world);
 
     public void Dispose() => _world.Dispose();
 

@@ -96,6 +96,7 @@ public sealed class SceneManager
         ActiveSceneName = prepared.Name;
         LastLoadError = null;
         _world.Lifecycle.EndBatch();
+        _world.Physics.SceneBuilt();
         Hosting.LaunchTimeline.Mark("scene built " + prepared.Name);
         SceneLoaded?.Invoke(prepared.Name);
         return true;
