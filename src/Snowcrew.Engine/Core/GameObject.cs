@@ -13,6 +13,7 @@ public sealed class GameObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private string _tag = Untagged;
+    private bool _activeInHierarchy = true;
 
     internal GameObject(GameWorld world, string name)
     {
@@ -33,6 +34,11 @@ public sealed class GameObject
         {
             if (!string.Equals(_tag, value, StringComparison.Ordinal))
             {
+                if (_activeInHierarchy && WorldIndex >= 0)
+                {
+                    World.CountActive(_tag, -1);
+                    World.CountActive(value, 1);
+                }
                 _tag = value;
                 World.ObjectSetVersion++;
             }
@@ -44,7 +50,22 @@ public sealed class GameObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active.</summary>
-    public bool ActiveInHierarchy { get; internal set; } = true;
+    public bool ActiveInHierarchy
+    {
+        get => _activeInHierarchy;
+        internal set
+        {
+            if (_activeInHierarchy == value)
+            {
+                return;
+            }
+            _activeInHierarchy = value;
+            if (WorldIndex >= 0)
+            {
+                World.CountActive(_tag, value ? 1 : -1);
+            }
+        }
+    }
 
     public bool IsDestroyed { get; internal set; }
 
