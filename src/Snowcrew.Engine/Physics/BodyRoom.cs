@@ -5,6 +5,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Unmanaged;
 
 namespace Snowcrew.Engine.Physics;
 
@@ -31,7 +32,8 @@ internal static class BodyRoom
     /// them from its own stocks for every new touching pair and every group that splits off, and
     /// makes one only when a stock is empty, as at the first landings of a world.
     /// </summary>
-    public static void ForWorld(World world, int stock)
+    /// <returns>Whether every list named here was found in this version of the library.</returns>
+    public static bool ForWorld(World world, int stock)
     {
         var contacts = ContactStock(world);
         for (var i = contacts.Count; i < stock; i++)
@@ -50,13 +52,19 @@ internal static class BodyRoom
         {
             shard.EnsureCapacity(stock / 4);
         }
-        // The repeatable solver's per-step lists of awake bodies, contacts and islands: they grow
-        // to the most a step has held, as when a smashed prop's parts first fly off.
+        // The step's own lists (new and broken contacts, awake bodies by group, sorted contacts,
+        // groups falling asleep, moved broadphase entries) grow to the most one step has held, as
+        // when a smashed prop's parts first fly off and land.
         HandleToIsland(world).EnsureCapacity(stock);
-        foreach (var name in SolverLists)
+        var reached = true;
+        foreach (var name in StepLists)
         {
-            SetCapacity(world, name, stock);
+            reached &= Ensure(world, name, stock);
         }
+        reached &= Bag(world, "deferredArbiters", new Arbiter[stock]);
+        reached &= Bag(world, "brokenArbiters", new JHandle<ContactData>[stock]);
+        reached &= Bag(world.DynamicTree, "movedProxies", new IDynamicTreeProxy[stock]);
+        return reached;
     }
 
     /// <summary>
@@ -74,17 +82,36 @@ internal static class BodyRoom
 
     private const int IslandRoom = 8;
 
-    private static readonly string[] SolverLists = ["sortedContacts", "islandRanges"];
+    private static readonly string[] StepLists = ["sortedContacts", "islandRanges", "inactivateIslands"];
 
+    private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
+
+    /// <summary>Room in one of the library's own collections, found by name.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Jitter2 is kept whole.")]
-    private static void SetCapacity(World world, string field, int capacity)
+    private static bool Ensure(object owner, string field, int capacity)
     {
-        var list = typeof(World).GetField(field, BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(world);
-        var property = list?.GetType().GetProperty(nameof(List<int>.Capacity));
-        if (property is not null && (int)property.GetValue(list)! < capacity)
+        var collection = owner.GetType().GetField(field, Private)?.GetValue(owner);
+        var ensure = collection?.GetType().GetMethod("EnsureCapacity", [typeof(int)]);
+        ensure?.Invoke(collection, [capacity]);
+        return ensure is not null;
+    }
+
+    /// <summary>A larger array for one of the library's own bags, found by name, while it is empty.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Jitter2 is kept whole.")]
+    private static bool Bag(object owner, string field, Array larger)
+    {
+        var bag = owner.GetType().GetField(field, Private)?.GetValue(owner);
+        var array = bag?.GetType().GetField("array", Private);
+        if (array is null || array.FieldType != larger.GetType())
         {
-            property.SetValue(list, capacity);
+            return false;
         }
+        if (array.GetValue(bag) is Array current && current.Length < larger.Length
+            && bag is System.Collections.IEnumerable items && !items.GetEnumerator().MoveNext())
+        {
+            array.SetValue(bag, larger);
+        }
+        return true;
     }
 
     // The table's type is the library's own; the physics package is never trimmed.

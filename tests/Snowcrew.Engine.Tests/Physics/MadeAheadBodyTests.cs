@@ -23,6 +23,47 @@ public class MadeAheadBodyTests
     }
 
     [Fact]
+    public void A_second_prop_bursting_in_a_warm_world_allocates_nothing_from_the_burst_to_the_landing()
+    {
+        using var host = PhysicsScene.Host();
+        var world = host.World;
+        world.Lifecycle.BeginBatch();
+        PhysicsScene.Ground(world);
+        var props = new List<Rigidbody>[2];
+        var containers = new GameObject[2];
+        for (var p = 0; p < 2; p++)
+        {
+            containers[p] = world.CreateObject($"cells {p}");
+            containers[p].Transform.Position = new Vec3(10 * p, 0, 0);
+            containers[p].SetActive(false);
+            props[p] = [];
+            for (var i = 0; i < Cells; i++)
+            {
+                props[p].Add(Cell(world, i, containers[p].Transform));
+            }
+        }
+        world.Lifecycle.EndBatch();
+        host.RunFrames(5);
+        // The first burst and landing grow the simulation's lists; its cells go, as a smash's do.
+        BurstFrom(containers[0], props[0]);
+        host.RunFrames(120);
+        containers[0].SetActive(false);
+        host.RunFrames(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        BurstFrom(containers[1], props[1]);
+        var worst = GC.GetAllocatedBytesForCurrentThread() - before;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            worst = System.Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.All(props[1], c => Assert.True(c.Transform.Position.Y < 0.5f, $"{c.GameObject.Name} at {c.Transform.Position}"));
+        Assert.Equal(0L, worst);
+    }
+
+    [Fact]
     public void Destroying_a_scene_whose_parts_never_came_on_takes_their_bodies_out_of_the_simulation()
     {
         using var host = PhysicsScene.Host();
@@ -73,18 +114,15 @@ public class MadeAheadBodyTests
         world.Lifecycle.EndBatch();
         host.RunFrames(framesBefore);
 
-        container.SetActive(true);
         if (!madeAhead)
         {
+            container.SetActive(true);
             for (var i = 0; i < Cells; i++)
             {
                 cells.Add(Cell(world, i, container.Transform));
             }
         }
-        foreach (var cell in cells)
-        {
-            cell.Velocity = 5f * Vec3.Normalize(cell.Transform.Position - new Vec3(0, 0.5f, 0));
-        }
+        BurstFrom(container, cells);
 
         var path = new List<Vec3>();
         for (var frame = 0; frame < 90; frame++)
@@ -93,6 +131,17 @@ public class MadeAheadBodyTests
             path.AddRange(cells.Select(c => c.Transform.Position));
         }
         return path;
+    }
+
+    /// <summary>Switches the cells on and sends each away from a point below their middle, as a smash does.</summary>
+    private static void BurstFrom(GameObject container, List<Rigidbody> cells)
+    {
+        container.SetActive(true);
+        var from = container.Transform.Position + new Vec3(0, 0.5f, 0);
+        foreach (var cell in cells)
+        {
+            cell.Velocity = 5f * Vec3.Normalize(cell.Transform.Position - from);
+        }
     }
 
     private static Rigidbody Cell(GameWorld world, int i, Transform parent)
