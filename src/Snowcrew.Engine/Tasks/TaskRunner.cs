@@ -14,11 +14,12 @@ public sealed class TaskRunner
     private static GameWorld? _steppingWorld;
 
     private readonly GameWorld _world;
-    private readonly List<TaskSlot> _running = [];
-    private readonly Stack<TaskSlot> _free = new();
-
-    // Slots made with the world, so a level's busiest moments start tasks without allocating.
+    // Slots made with the world, so a level's busiest moments start tasks without allocating;
+    // the lists holding them have room for twice as many.
     private const int ReadySlots = 256;
+
+    private readonly List<TaskSlot> _running = new(2 * ReadySlots);
+    private readonly Stack<TaskSlot> _free = new(2 * ReadySlots);
 
     internal TaskRunner(GameWorld world)
     {
