@@ -6,6 +6,9 @@ namespace Snowcrew.Bench;
 /// </summary>
 public sealed class FrameAllocations
 {
+    /// <summary>The frame cost goal for logic and physics.</summary>
+    private const double SlowFrameMilliseconds = 0.1;
+
     private readonly List<Frame> _frames = [];
 
     public void Add(string scene, string phase, int index, float sceneTime, double milliseconds, long bytes) =>
@@ -20,6 +23,9 @@ public sealed class FrameAllocations
             var times = frames.Select(f => f.Milliseconds).Order().ToArray();
             var allocating = frames.Where(f => f.Bytes > 0).ToList();
             output.WriteLine($"frames {scene}: {times.Length} frames, mean {times.Average():F3} ms, p99 {times[(int)(times.Length * 0.99)]:F3} ms, worst {times[^1]:F3} ms (logic and physics, bot included)");
+            var slow = frames.Where(f => f.Milliseconds > SlowFrameMilliseconds).ToList();
+            var slowPhases = slow.GroupBy(f => f.Phase).Select(g => $"{g.Key} {g.Count()}, worst {g.Max(f => f.Milliseconds):F3} ms");
+            output.WriteLine($"slow {scene}: {slow.Count} frames over {SlowFrameMilliseconds} ms ({string.Join("; ", slowPhases)})");
             output.WriteLine($"bytes {scene}: {frames.Sum(f => f.Bytes)} in all, {allocating.Count} frames allocated, most in one frame {frames.Max(f => f.Bytes)}");
             foreach (var phase in frames.Select(f => f.Phase).Distinct())
             {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Visuals;
@@ -17,6 +18,9 @@ internal sealed class AnimatorBindings
     private readonly float[] _rest;
     private readonly float[] _pose;
     private readonly float[] _from;
+
+    /// <summary>Per transform target, the local value it held right after this animator's last write (NaN: none yet).</summary>
+    private readonly Quaternion[] _written;
 
     public AnimatorBindings(AnimatorController controller, Transform root, Action<string> warn)
     {
@@ -78,6 +82,8 @@ internal sealed class AnimatorBindings
         }
         _pose = (float[])_rest.Clone();
         _from = new float[_rest.Length];
+        _written = new Quaternion[n];
+        Array.Fill(_written, new Quaternion(float.NaN, float.NaN, float.NaN, float.NaN));
     }
 
     /// <summary>Freezes the pose last written as the start of a cross-fade.</summary>
@@ -91,6 +97,7 @@ internal sealed class AnimatorBindings
         {
             var channels = _targets[i].ChannelCount;
             var angles = _targets[i].Property == AnimatedProperty.Rotation;
+            var changed = false;
             for (var ch = 0; ch < channels; ch++)
             {
                 var k = i * 4 + ch;
@@ -99,9 +106,15 @@ internal sealed class AnimatorBindings
                 {
                     v = angles ? MathUtil.LerpAngle(_from[k], v, fadeWeight) : MathUtil.LerpUnclamped(_from[k], v, fadeWeight);
                 }
+                changed |= !Same(_pose[k], v);
                 _pose[k] = v;
             }
-            Write(i);
+            // The same pose over a value nothing else has touched since would be written bit for bit
+            // as it stands: skipping it spares the conversion and everything that follows a move.
+            if (changed || !Holds(i))
+            {
+                Write(i);
+            }
         }
     }
 
@@ -112,6 +125,21 @@ internal sealed class AnimatorBindings
         _rest[i * 4 + 2] = v.Z;
     }
 
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Same(Quaternion a, Quaternion b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z) && Same(a.W, b.W);
+
+    private static Quaternion Of(Vec3 v) => new(v.X, v.Y, v.Z, 0f);
+
+    /// <summary>Whether the target's transform still holds exactly what this animator last wrote into it.</summary>
+    private bool Holds(int i) => _transforms[i] is { } t && _targets[i].Property switch
+    {
+        AnimatedProperty.Position => Same(Of(t.LocalPosition), _written[i]),
+        AnimatedProperty.Rotation => Same(t.LocalRotation, _written[i]),
+        AnimatedProperty.Scale => Same(Of(t.LocalScale), _written[i]),
+        _ => false,
+    };
+
     private void Write(int i)
     {
         var k = i * 4;
@@ -119,12 +147,15 @@ internal sealed class AnimatorBindings
         {
             case AnimatedProperty.Position when _transforms[i] is { } t:
                 t.LocalPosition = new Vec3(_pose[k], _pose[k + 1], _pose[k + 2]);
+                _written[i] = Of(t.LocalPosition);
                 break;
             case AnimatedProperty.Rotation when _transforms[i] is { } t:
                 t.LocalRotation = Rotation.FromEuler(_pose[k], _pose[k + 1], _pose[k + 2]);
+                _written[i] = t.LocalRotation;
                 break;
             case AnimatedProperty.Scale when _transforms[i] is { } t:
                 t.LocalScale = new Vec3(_pose[k], _pose[k + 1], _pose[k + 2]);
+                _written[i] = Of(t.LocalScale);
                 break;
             case AnimatedProperty.Color when _renderers[i] is { } r:
                 r.Material.SetColor("_Color", new ColorRGBA(_pose[k], _pose[k + 1], _pose[k + 2], _pose[k + 3]));

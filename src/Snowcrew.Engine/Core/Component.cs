@@ -76,6 +76,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>Called instead of <see cref="OnDestroy"/> when a prepared component is destroyed without ever having been active: it lets go of what it made ahead.</summary>
+    protected internal virtual void ReleasePrepared()
+    {
+    }
+
     /// <summary>Called each time the component becomes enabled on an active object, right after Awake the first time.</summary>
     protected internal virtual void OnEnable()
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Snowcrew.Engine.Core;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed class GameObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private string _tag = Untagged;
+    private bool _activeInHierarchy = true;
 
     internal GameObject(GameWorld world, string name)
     {
@@ -31,6 +34,11 @@ public sealed class GameObject
         {
             if (!string.Equals(_tag, value, StringComparison.Ordinal))
             {
+                if (_activeInHierarchy && WorldIndex >= 0)
+                {
+                    World.CountActive(_tag, -1);
+                    World.CountActive(value, 1);
+                }
                 _tag = value;
                 World.ObjectSetVersion++;
             }
@@ -42,7 +50,22 @@ public sealed class GameObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active.</summary>
-    public bool ActiveInHierarchy { get; internal set; } = true;
+    public bool ActiveInHierarchy
+    {
+        get => _activeInHierarchy;
+        internal set
+        {
+            if (_activeInHierarchy == value)
+            {
+                return;
+            }
+            _activeInHierarchy = value;
+            if (WorldIndex >= 0)
+            {
+                World.CountActive(_tag, value ? 1 : -1);
+            }
+        }
+    }
 
     public bool IsDestroyed { get; internal set; }
 
@@ -88,9 +111,23 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        var list = _components;
+        if (SealedType<T>.Value is { } exact)
         {
-            if (c is T t && !c.IsDestroyed)
+            // Comparing the exact type skips the general cast check, the cost of scanning many objects.
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.GetType() == exact && !c.IsDestroyed)
+                {
+                    return Unsafe.As<T>(c);
+                }
+            }
+            return null;
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is T t && !list[i].IsDestroyed)
             {
                 return t;
             }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Content;
 using Snowcrew.Engine.Device;
@@ -26,6 +27,7 @@ public sealed partial class GameWorld : IDisposable
     private const int MaxFixedStepsPerFrame = 17;
 
     private readonly List<GameObject> _objects = [];
+    private readonly Dictionary<string, int> _activeByTag = new(StringComparer.Ordinal);
     private readonly CallbackList[] _callbacks;
     private readonly List<(GameObject Target, double Due)> _pendingDestroys = [];
     private readonly List<GameObject> _scratch = [];
@@ -171,6 +173,10 @@ public sealed partial class GameWorld : IDisposable
         var go = new GameObject(this, name);
         go.WorldIndex = _objects.Count;
         _objects.Add(go);
+        if (go.ActiveInHierarchy)
+        {
+            CountActive(go.Tag, 1);
+        }
         ObjectSetVersion++;
         Lifecycle.Created(go);
         if (parent is not null)
@@ -234,18 +240,12 @@ public sealed partial class GameWorld : IDisposable
         }
     }
 
-    public int CountActiveWithTag(string tag)
-    {
-        var n = 0;
-        foreach (var go in _objects)
-        {
-            if (go.ActiveInHierarchy && go.CompareTag(tag))
-            {
-                n++;
-            }
-        }
-        return n;
-    }
+    /// <summary>How many objects with the tag are active, kept as it changes rather than counted.</summary>
+    public int CountActiveWithTag(string tag) => _activeByTag.GetValueOrDefault(tag);
+
+    /// <summary>An object of the world switched on or off under a tag, or took or left the tag while on.</summary>
+    internal void CountActive(string tag, int change) =>
+        CollectionsMarshal.GetValueRefOrAddDefault(_activeByTag, tag, out _) += change;
 
     /// <summary>The first enabled component of the type on an active object.</summary>
     public T? FindObjectOfType<T>() where T : Component
@@ -332,6 +332,10 @@ public sealed partial class GameWorld : IDisposable
         if (i < 0)
         {
             return;
+        }
+        if (go.ActiveInHierarchy)
+        {
+            CountActive(go.Tag, -1);
         }
         var last = _objects[^1];
         _objects[i] = last;

@@ -174,10 +174,7 @@ internal sealed class Lifecycle
         }
         Disable(c);
         c.IsDestroyed = true;
-        if (c.Awoken)
-        {
-            SafeCall(c, static x => x.OnDestroy());
-        }
+        Destroyed(c);
         c.GameObject.RemoveComponentRaw(c);
     }
 
@@ -199,13 +196,22 @@ internal sealed class Lifecycle
         foreach (var c in go.Components)
         {
             c.IsDestroyed = true;
-            if (c.Awoken)
-            {
-                SafeCall(c, static x => x.OnDestroy());
-            }
+            Destroyed(c);
         }
         t.RemoveFromParentRaw();
         _world.Forget(go);
+    }
+
+    private void Destroyed(Component c)
+    {
+        if (c.Awoken)
+        {
+            SafeCall(c, static x => x.OnDestroy());
+        }
+        else if (c.Prepared)
+        {
+            SafeCall(c, static x => x.ReleasePrepared());
+        }
     }
 
     private void ActivateComponents(GameObject go)

@@ -21,6 +21,9 @@ public sealed class GameLog : IDisposable
     private StreamWriter? _file;
     private long _fileBytes;
 
+    /// <summary>Whether info lines wait in the writer, so frames that logged nothing skip the flush.</summary>
+    private bool _unflushed;
+
     public GameLog(string? logFilePath, bool echoToStandardError, long maxFileBytes = DefaultMaxFileBytes)
     {
         EchoToStandardError = echoToStandardError;
@@ -114,13 +117,14 @@ public sealed class GameLog : IDisposable
     {
         lock (_gate)
         {
-            if (_file is null)
+            if (_file is null || !_unflushed)
             {
                 return;
             }
             try
             {
                 _file.Flush();
+                _unflushed = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -149,6 +153,7 @@ public sealed class GameLog : IDisposable
             {
                 _file.Flush();
             }
+            _unflushed = !flush;
             _fileBytes += bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -146,6 +146,8 @@ public abstract class Collider : Component
 
     protected internal override void Prepare() => World.Physics.Prepare(this);
 
+    protected internal override void ReleasePrepared() => World.Physics.Release(this);
+
     /// <summary>Asks the next physics step to refit the shape.</summary>
     protected void ShapeChanged()
     {

@@ -78,6 +78,21 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// A body made switched off (the parts of a breakable prop): its simulation body is made now,
+    /// static, asleep and without shapes until it joins, when it takes its number as if made then.
+    /// </summary>
+    internal void Prepare(Rigidbody rb)
+    {
+        if (rb.Body is not null)
+        {
+            return;
+        }
+        rb.Body = NewBody(rb, MotionType.Static);
+        BodyRoom.ForMoving(rb.Body);
+        rb.BodyMadeAhead = true;
+    }
+
     private static bool HasBodyAbove(Collider c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
@@ -295,6 +310,12 @@ public sealed partial class PhysicsWorld
         {
             rb.Body = NewBody(rb, MotionType.Dynamic);
             BodyRoom.ForMoving(rb.Body);
+        }
+        else if (rb.BodyMadeAhead)
+        {
+            rb.BodyMadeAhead = false;
+            SimulationIds.Renumber(rb.Body);
+            BodyWake.Now(_world, rb.Body);
         }
 
         var body = rb.Body;

@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.Gravity = new Vec3(0, -9.81f, 0);
         // Same seed and frame times give the same run: solve contacts in a repeatable order.
         _world.SolveMode = SolveMode.Deterministic;
-        BodyRoom.ForWorld(_world, 256);
+        StepListsSized = BodyRoom.ForWorld(_world, 256);
         _pairTable = new PairTableFit(_world.DynamicTree);
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
@@ -53,6 +53,12 @@ public sealed partial class PhysicsWorld : IDisposable
     internal int PairTableSlots => _world.DynamicTree.HashSetInfo.TotalSize;
 
     internal bool PairTableFitted => _pairTable.Active;
+
+    /// <summary>Whether the simulation's own per-step lists could be sized with this version of the library.</summary>
+    internal bool StepListsSized { get; }
+
+    /// <summary>The simulation's bodies, static ones and those made ahead included.</summary>
+    internal int SimulationBodyCount => _world.RigidBodies.Count;
 
     /// <summary>The number of steps taken so far.</summary>
     public int StepCount => _step;
@@ -78,6 +84,9 @@ public sealed partial class PhysicsWorld : IDisposable
         SettleTriggerPairs();
         ForgetEndedContacts();
     }
+
+    /// <summary>Around a scene's build: the simulation's stock of groups gets room again (see <see cref="BodyRoom.ForStockedIslands"/>).</summary>
+    internal void RestockIslands() => BodyRoom.ForStockedIslands(_world);
 
     public void Dispose() => _world.Dispose();
 

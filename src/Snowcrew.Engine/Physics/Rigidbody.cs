@@ -194,6 +194,9 @@ public sealed class Rigidbody : Component
     /// <summary>In the simulation now.</summary>
     internal bool Live { get; set; }
 
+    /// <summary>The simulation's body was made at load and has not joined yet; it takes its number when it does.</summary>
+    internal bool BodyMadeAhead { get; set; }
+
     internal List<Collider> Colliders { get; } = new(4);
 
     internal int Slot { get; set; } = -1;
@@ -249,6 +252,10 @@ public sealed class Rigidbody : Component
     protected internal override void OnDisable() => World.Physics.RemoveBody(this);
 
     protected internal override void OnDestroy() => World.Physics.ReleaseBody(this);
+
+    protected internal override void Prepare() => World.Physics.Prepare(this);
+
+    protected internal override void ReleasePrepared() => World.Physics.ReleaseBody(this);
 
     internal Vec3 HeldVelocity => _velocity;
 

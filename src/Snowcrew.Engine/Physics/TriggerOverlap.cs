@@ -65,9 +65,16 @@ internal static class TriggerOverlap
         return Judge(MathF.Sqrt(gx * gx + gy * gy + gz * gz) - radius, size);
     }
 
+    /// <summary>Edge pairs closer to parallel than this (the sine of their angle) are not used as axes.</summary>
+    private const float Parallel = 1e-2f;
+
+    /// <summary>Below this the edges are parallel but for rounding, and their crossing adds nothing to the face axes.</summary>
+    private const float ExactlyParallel = 1e-6f;
+
     /// <summary>
-    /// Two boxes: apart when a face of either separates them, overlapping when either centre lies
-    /// inside the other; the rest (edges crossing near each other) is left to the general test.
+    /// Two boxes: overlapping when either centre lies inside the other; apart when a face of either
+    /// or a crossing of their edges separates them clearly; overlapping when every such axis shows
+    /// them clearly into each other. The rest (touching, or edges nearly parallel) is left to the general test.
     /// </summary>
     internal static Answer Boxes(in WorldPose a, JVector ha, in WorldPose b, JVector hb)
     {
@@ -77,7 +84,45 @@ internal static class TriggerOverlap
         {
             return Answer.Overlap;
         }
-        return Separated(t, a, ha, b, hb, margin) || Separated(-t, b, hb, a, ha, margin) ? Answer.Apart : Answer.Unsure;
+        if (Separated(t, a, ha, b, hb, margin) || Separated(-t, b, hb, a, ha, margin))
+        {
+            return Answer.Apart;
+        }
+        var into = Into(t, a, ha, b, hb, margin) && Into(-t, b, hb, a, ha, margin);
+        return Crossings(t, a, ha, b, hb, margin, a.X, ref into)
+            || Crossings(t, a, ha, b, hb, margin, a.Y, ref into)
+            || Crossings(t, a, ha, b, hb, margin, a.Z, ref into)
+            ? Answer.Apart
+            : into ? Answer.Overlap : Answer.Unsure;
+    }
+
+    /// <summary>Whether on every face axis of box a the two reach into each other by more than the margin.</summary>
+    private static bool Into(JVector t, in WorldPose a, JVector ha, in WorldPose b, JVector hb, float margin) =>
+        MathF.Abs(JVector.Dot(t, a.X)) - ha.X - Reach(b, hb, a.X) < -margin
+        && MathF.Abs(JVector.Dot(t, a.Y)) - ha.Y - Reach(b, hb, a.Y) < -margin
+        && MathF.Abs(JVector.Dot(t, a.Z)) - ha.Z - Reach(b, hb, a.Z) < -margin;
+
+    /// <summary>
+    /// The axes across one edge direction of box a and each of box b's: true when one parts them by
+    /// more than the margin; clears into when one does not show them clearly into each other.
+    /// </summary>
+    private static bool Crossings(JVector t, in WorldPose a, JVector ha, in WorldPose b, JVector hb, float margin, JVector edge, ref bool into) =>
+        Crossing(t, a, ha, b, hb, margin, JVector.Cross(edge, b.X), ref into)
+        || Crossing(t, a, ha, b, hb, margin, JVector.Cross(edge, b.Y), ref into)
+        || Crossing(t, a, ha, b, hb, margin, JVector.Cross(edge, b.Z), ref into);
+
+    private static bool Crossing(JVector t, in WorldPose a, JVector ha, in WorldPose b, JVector hb, float margin, JVector axis, ref bool into)
+    {
+        var length = axis.Length();
+        if (length < Parallel)
+        {
+            into &= length < ExactlyParallel;
+            return false;
+        }
+        axis *= 1f / length;
+        var gap = MathF.Abs(JVector.Dot(t, axis)) - Reach(a, ha, axis) - Reach(b, hb, axis);
+        into &= gap < -margin;
+        return gap > margin;
     }
 
     /// <summary>Whether a point, given from the box's centre, lies inside the box shrunk by the margin.</summary>

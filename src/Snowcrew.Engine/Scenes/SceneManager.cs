@@ -83,6 +83,8 @@ public sealed class SceneManager
             return Fail(sceneName, e.Message);
         }
         _world.DestroySceneObjects();
+        // What the old scene handed back is made ready for the bodies the new one makes ahead.
+        _world.Physics.RestockIslands();
         _world.Lifecycle.BeginBatch();
         try
         {
@@ -96,6 +98,7 @@ public sealed class SceneManager
         ActiveSceneName = prepared.Name;
         LastLoadError = null;
         _world.Lifecycle.EndBatch();
+        _world.Physics.RestockIslands();
         Hosting.LaunchTimeline.Mark("scene built " + prepared.Name);
         SceneLoaded?.Invoke(prepared.Name);
         return true;

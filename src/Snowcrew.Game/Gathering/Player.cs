@@ -167,6 +167,12 @@ public sealed partial class Player : Component
         {
             trail.Reserve();
         }
+        // The ball's own material, whose tiling follows the fill on money levels, is copied now
+        // rather than at the first scoop.
+        if (GameController.Instance is { MoneyMode: true } && _ballMesh is not null)
+        {
+            _ = _ballMesh.Material;
+        }
     }
 
     // The row spacing comes from slot 1; the ball starts still.

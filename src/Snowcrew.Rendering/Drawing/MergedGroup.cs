@@ -54,14 +54,14 @@ internal sealed unsafe class MergedGroup : IDisposable
     {
         m.Group = this;
         Members.Add(m);
-        _vertices += VerticesOf(m.Renderer.Mesh);
+        _vertices += VerticesOf(m.Shape);
         _geometryDirty = true;
     }
 
-    public void Remove(StaticMember m)
+    public void RemoveAt(int index)
     {
-        Members.Remove(m);
-        _vertices -= VerticesOf(m.Renderer.Mesh);
+        _vertices -= VerticesOf(Members[index].Shape);
+        Members.RemoveAt(index);
         _indicesDirty = true;
     }
 

@@ -12,8 +12,8 @@ public sealed class RenderScale
     public static readonly float[] Steps = [1f, 0.75f, 0.5f, 0.4f];
 
     private const int Window = 30;
-    private const double SlowFps = 55;
-    private const double FullSpeedFps = 58;
+    private const double SlowFps = 57;
+    private const double FullSpeedFps = 59;
     private const double FirstProbeSeconds = 4;
     private const double LongestProbeSeconds = 64;
     private const double FailedProbeSeconds = 3;

@@ -12,6 +12,22 @@ public static class SkyDrawer
         var top = camera.BackgroundColor.ToRaylib();
         var horizon = camera.HorizonColor.ToRaylib();
         Raylib.ClearBackground(horizon);
+        // An opaque gradient over the clear colour needs no blending, which costs a read per pixel.
+        var opaque = top.A == 255 && horizon.A == 255;
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+        DrawGradient(camera, width, height, top, horizon);
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    private static void DrawGradient(EngineCamera camera, int width, int height, Color top, Color horizon)
+    {
         var forward = camera.Transform.Forward;
         var flat = new Vec3(forward.X, 0f, forward.Z);
         if (camera.Orthographic || flat.LengthSquared() < 1e-6f)

@@ -37,6 +37,9 @@ internal sealed class StaticMember
 
     public MeshRenderer Renderer { get; }
 
+    /// <summary>The shape it had when last captured: what its merged copy was built from.</summary>
+    public PrimitiveMesh Shape => _shape;
+
     public int StillFrames;
 
     /// <summary>Doubles each time the renderer leaves its merged mesh, so props that keep moving stay out.</summary>

@@ -47,7 +47,7 @@ internal sealed class StaticMerge : IDisposable
                 var m = members[i];
                 if (!Enabled || !m.Renderer.IsActiveAndEnabled || !m.Unchanged())
                 {
-                    group.Remove(m);
+                    group.RemoveAt(i);
                     m.Leave();
                     MemberCount--;
                 }
@@ -70,7 +70,7 @@ internal sealed class StaticMerge : IDisposable
         {
             return false;
         }
-        if (mesh.DrawState is not StaticMember state || !ReferenceEquals(state.Owner, this))
+        if (mesh.DrawState is not StaticMember state || !ReferenceEquals(state.Owner, this) || !ReferenceEquals(state.Renderer, mesh))
         {
             mesh.DrawState = new StaticMember(this, mesh);
             return false;

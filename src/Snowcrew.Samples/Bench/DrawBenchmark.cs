@@ -16,7 +16,8 @@ namespace Snowcrew.Samples.Bench;
 /// driven by a benchmark harness. With a level named (--scene LevelN) it measures that level's
 /// start view instead: our renderer at full scale and with the automatic render scale, against
 /// the bare loop drawing the same visible set, and the bytes a full-scale frame allocates with the
-/// window's own input.
+/// window's own input. With --autoplay as well it measures the whole level played by the bot
+/// (<see cref="PlayedLevelBenchmark"/>).
 /// </summary>
 public static class DrawBenchmark
 {
@@ -26,7 +27,7 @@ public static class DrawBenchmark
     {
         if (options.Scene != Boot.DefaultScene)
         {
-            return RunLevel(options);
+            return options.Autoplay ? PlayedLevelBenchmark.Run(options) : RunLevel(options);
         }
         var warmup = 60;
         var contentRoot = new WorldOptions().ContentRoot;

@@ -77,6 +77,21 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_held_pose_is_written_again_over_a_limb_that_other_code_moved()
+    {
+        using var host = GameHost.Headless(Quiet, frameDuration: 0.02f);
+        var figure = Walker(host.World, 1f);
+        figure.SetBool("Walk", false);
+        host.RunSeconds(1f);
+        var leg = Find(figure, "LegL");
+        var held = leg.LocalRotation;
+
+        leg.LocalEulerAngles = new Vec3(40f, 0f, 0f);
+        host.RunFrames(1);
+        Assert.Equal(held, leg.LocalRotation);
+    }
+
+    [Fact]
     public void A_figure_preloaded_while_switched_off_plays_exactly_as_one_bound_at_first_use()
     {
         using var host = GameHost.Headless(Quiet, frameDuration: 0.02f);

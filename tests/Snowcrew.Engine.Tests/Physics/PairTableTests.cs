@@ -10,6 +10,7 @@ public class PairTableTests
         using var host = PhysicsScene.Host();
         var world = host.World;
         Assert.True(world.Physics.PairTableFitted, "this Jitter version's pair table can no longer be fitted");
+        Assert.True(world.Physics.StepListsSized, "this Jitter version's per-step lists can no longer be sized");
         var crowd = world.CreateObject("crowd");
         PhysicsScene.Body(crowd, kinematic: true);
         var log = crowd.AddComponent<ContactRecorder>();
