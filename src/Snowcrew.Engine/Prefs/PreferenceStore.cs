@@ -15,6 +15,7 @@ public sealed class PreferenceStore
     private readonly GameLog? _log;
     private bool _dirty;
     private bool _writeFailing;
+    private readonly PreferenceWriter? _writer;
 
     /// <summary>A store kept in memory only.</summary>
     public PreferenceStore()
@@ -24,13 +25,13 @@ public sealed class PreferenceStore
 
     private PreferenceStore(string? filePath, Dictionary<string, PreferenceValue> values, GameLog log)
     {
-        FilePath = filePath;
+        _writer = filePath is null ? null : new PreferenceWriter(filePath);
         _values = values;
         _log = log;
     }
 
     /// <summary>The file the store is saved in; null for a store in memory only.</summary>
-    public string? FilePath { get; }
+    public string? FilePath => _writer?.Path;
 
     /// <summary>
     /// Opens the store saved in the folder. A damaged file is renamed aside (prefs.json.damaged-TIME),
@@ -110,14 +111,14 @@ public sealed class PreferenceStore
     /// <summary>Writes the changes now instead of at the end of the frame.</summary>
     public void Save()
     {
-        if (!_dirty || FilePath is null)
+        if (!_dirty || _writer is null)
         {
             _dirty = false;
             return;
         }
         try
         {
-            PreferenceFile.Write(FilePath, _values);
+            _writer.Write(_values);
             _dirty = false;
             _writeFailing = false;
         }

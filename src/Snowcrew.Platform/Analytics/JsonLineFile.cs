@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using Snowcrew.Engine.Logging;
 using Snowcrew.Engine.Prefs;
@@ -14,6 +15,7 @@ internal sealed class JsonLineFile
     private readonly object _gate = new();
     private readonly GameLog _log;
     private bool _failureReported;
+    private byte[] _bytes = new byte[1024];
 
     public JsonLineFile(string? dataDirectory, string fileName, GameLog log)
     {
@@ -55,14 +57,21 @@ internal sealed class JsonLineFile
         {
             return;
         }
-        var text = line.ToJsonString() + "\n";
+        var text = line.ToJsonString();
         lock (_gate)
         {
             try
             {
+                // One write of the line's bytes, through one buffer kept for every line.
+                var size = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+                if (_bytes.Length < size)
+                {
+                    _bytes = new byte[System.Math.Max(size, 2 * _bytes.Length)];
+                }
+                var length = Encoding.UTF8.GetBytes(text, _bytes);
+                _bytes[length++] = (byte)'\n';
                 using var stream = OpenForAppend();
-                using var writer = new StreamWriter(stream);
-                writer.Write(text);
+                stream.Write(_bytes, 0, length);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -79,7 +88,7 @@ internal sealed class JsonLineFile
     private FileStream OpenForAppend()
     {
         UserDataFolder.Ensure(Path.GetDirectoryName(FilePath)!);
-        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite, BufferSize = 0 };
         if (!OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;

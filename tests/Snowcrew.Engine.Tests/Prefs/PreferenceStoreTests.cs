@@ -54,6 +54,14 @@ public class PreferenceStoreTests
             var prefs = host.World.Prefs;
             Assert.Equal(data.PrefsFile, prefs.FilePath);
             Assert.Equal((2, 50, "ü \"quoted\""), (prefs.GetInt("Level"), prefs.GetInt("Money"), prefs.GetString("UUID")));
+
+            // A long save and then a short one through the same buffers: nothing of the first is left.
+            prefs.SetString("UUID", new string('u', 3000));
+            host.Step();
+            prefs.SetString("UUID", "x");
+            prefs.DeleteKey("Money");
+            host.Step();
+            Assert.Equal("{\n  \"Level\": 2,\n  \"UUID\": \"x\"\n}", File.ReadAllText(data.PrefsFile).ReplaceLineEndings("\n"));
         }
         Assert.False(File.Exists(data.PrefsFile + ".tmp"));
     }
