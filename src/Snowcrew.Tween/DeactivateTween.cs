@@ -1,5 +1,4 @@
 using Snowcrew.Engine.Core;
-using Snowcrew.Engine.Tasks;
 
 namespace Snowcrew.Tween;
 
@@ -7,35 +6,25 @@ namespace Snowcrew.Tween;
 /// <see cref="LerpFunctions.Deactivate"/> as a pooled task object: switches the object off after
 /// the wait; or on, as <see cref="LerpFunctions.Activate"/>.
 /// </summary>
-public sealed class DeactivateTween : RecycledTask<DeactivateTween>
+public sealed class DeactivateTween : DelayedSwitchTween<DeactivateTween>
 {
     private GameObject? _target;
-    private readonly WaitForSeconds _wait = new(0f);
-    private bool _waited;
     private bool _active;
 
     public DeactivateTween Set(GameObject target, float time, bool active = false)
     {
-        _wait.Seconds = time;
+        WaitFirst(time);
         _target = target;
-        _waited = false;
         _active = active;
         return this;
     }
 
-    protected override bool Step()
+    protected override void Switch()
     {
-        if (!_waited)
-        {
-            _waited = true;
-            Current = _wait;
-            return true;
-        }
         if (_target.Exists())
         {
             _target.SetActive(_active);
         }
-        return false;
     }
 
     protected override void Clear()

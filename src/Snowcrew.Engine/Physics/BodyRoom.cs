@@ -114,8 +114,9 @@ internal static class BodyRoom
         return true;
     }
 
-    // The table's type is the library's own; the physics package is never trimmed.
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Jitter2 is kept whole.")]
+    // The table's type is the library's own, and its shards field is read by the library itself,
+    // so trimming the player build keeps it.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The field is used by Jitter2's own code.")]
     private static Dictionary<ArbiterKey, Arbiter>[] ContactTableShards(World world)
     {
         var table = typeof(World).GetField("arbiters", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(world);
