@@ -87,7 +87,7 @@ internal static class BodyRoom
     private const BindingFlags Private = BindingFlags.NonPublic | BindingFlags.Instance;
 
     /// <summary>Room in one of the library's own collections, found by name.</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Jitter2 is kept whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The fields are the library's own, read by its code, so trimming keeps them; a member it drops only leaves that room unmade, which StepListsSized reports.")]
     private static bool Ensure(object owner, string field, int capacity)
     {
         var collection = owner.GetType().GetField(field, Private)?.GetValue(owner);
@@ -97,7 +97,7 @@ internal static class BodyRoom
     }
 
     /// <summary>A larger array for one of the library's own bags, found by name, while it is empty.</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Jitter2 is kept whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The fields are the library's own, read by its code, so trimming keeps them; a member it drops only leaves that room unmade, which StepListsSized reports.")]
     private static bool Bag(object owner, string field, Array larger)
     {
         var bag = owner.GetType().GetField(field, Private)?.GetValue(owner);

@@ -27,14 +27,7 @@ public class RunawayBodyTests
     {
         using var host = PhysicsScene.Host();
         var world = host.World;
-        var lines = new List<string>();
-        world.Log.LineWritten += (level, line) =>
-        {
-            if (level == LogLevel.Error)
-            {
-                lines.Add(line);
-            }
-        };
+        var lines = ErrorLines(world);
         PhysicsScene.Ground(world);
         var parent = world.CreateObject("Crowd");
         var runaway = PhysicsScene.Box(world, "Ball", new Vec3(0, 1, 0), Vec3.One, parent.Transform);
@@ -63,14 +56,7 @@ public class RunawayBodyTests
     {
         using var host = PhysicsScene.Host();
         var world = host.World;
-        var lines = new List<string>();
-        world.Log.LineWritten += (level, line) =>
-        {
-            if (level == LogLevel.Error)
-            {
-                lines.Add(line);
-            }
-        };
+        var lines = ErrorLines(world);
         PhysicsScene.Ground(world);
         var wall = PhysicsScene.Box(world, "Wall", new Vec3(3, 1, 0), Vec3.One);
         var faller = PhysicsScene.Body(PhysicsScene.Box(world, "Rock", new Vec3(0, 3, 0), Vec3.One));
@@ -82,5 +68,19 @@ public class RunawayBodyTests
         Assert.Contains("\"Wall\"", Assert.Single(lines));
         Assert.False(wall.GetComponent<BoxCollider>()!.Enabled);
         Assert.True(faller.Transform.Position.Y < 3f, "the other body still falls");
+    }
+
+    /// <summary>The error lines the world's log writes from now on.</summary>
+    private static List<string> ErrorLines(GameWorld world)
+    {
+        var lines = new List<string>();
+        world.Log.LineWritten += (level, line) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                lines.Add(line);
+            }
+        };
+        return lines;
     }
 }
