@@ -119,6 +119,21 @@ public sealed unsafe class BareDrawLoop : IDisposable
         }
     }
 
+    /// <summary>Draws the warm-up frames, then times the measured ones.</summary>
+    public double FramesPerSecond(int width, int height, int warmup, int frames)
+    {
+        for (var i = 0; i < warmup; i++)
+        {
+            DrawFrame(width, height);
+        }
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            DrawFrame(width, height);
+        }
+        return frames / watch.Elapsed.TotalSeconds;
+    }
+
     public void DrawFrame(int width, int height)
     {
         Raylib.BeginDrawing();

@@ -57,16 +57,7 @@ public static class DrawBenchmark
             double bare;
             using (var loop = new BareDrawLoop(world, contentRoot, options.Width, options.Height))
             {
-                for (var i = 0; i < warmup; i++)
-                {
-                    loop.DrawFrame(options.Width, options.Height);
-                }
-                var watch = Stopwatch.StartNew();
-                for (var i = 0; i < frames; i++)
-                {
-                    loop.DrawFrame(options.Width, options.Height);
-                }
-                bare = frames / watch.Elapsed.TotalSeconds;
+                bare = loop.FramesPerSecond(options.Width, options.Height, warmup, frames);
             }
             Console.WriteLine($"| {parts:N0} | {ours:F1} | {bare:F1} | {bare / ours:F2} | {bytes} | {stats.DrawCalls} | {stats.Culled} |");
         }
@@ -79,12 +70,8 @@ public static class DrawBenchmark
         const int settle = 360;
         var frames = options.Frames ?? 300;
         var (width, height) = (options.Width, options.Height);
-        var data = Path.Combine(Path.GetTempPath(), "snowcrew-draw-" + Guid.NewGuid().ToString("N"));
-        var contentRoot = new WorldOptions().ContentRoot;
-        using var window = GameWindow.Open(new WindowSettings { Width = width, Height = height, TargetFps = 0, Antialiasing = options.Antialiasing });
-        var world = Boot.CreateWorld(options with { DataDirectory = data });
-        world.Log.EchoMinimumLevel = Engine.Logging.LogLevel.Warning;
-        Boot.StartScene(world, options.Scene);
+        using var level = new BenchLevel(options, "draw");
+        var (world, contentRoot) = (level.World, level.ContentRoot);
         using var windowInput = new WindowInput(world);
         var host = new GameHost(world, new FixedClock(1f / 60f), windowInput);
         host.RunFrames(30);
@@ -123,26 +110,13 @@ public static class DrawBenchmark
         double bare;
         using (var loop = new BareDrawLoop(world, contentRoot, width, height, visibleOnly: true))
         {
-            for (var i = 0; i < warmup; i++)
-            {
-                loop.DrawFrame(width, height);
-            }
-            var watch = Stopwatch.StartNew();
-            for (var i = 0; i < frames; i++)
-            {
-                loop.DrawFrame(width, height);
-            }
-            bare = frames / watch.Elapsed.TotalSeconds;
+            bare = loop.FramesPerSecond(width, height, warmup, frames);
         }
         Console.WriteLine($"drawing {options.Scene} at {width}x{height}, antialiasing {(options.Antialiasing ? "4x" : "off")}, resting props {(options.MergeStatic ? "merged" : "each on its own")}");
         Console.WriteLine("| our FPS, full scale | bare raylib FPS, same visible set | our frame / bare frame | our FPS, automatic scale | scale chosen | draw calls | triangles | culled | bytes per frame |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         Console.WriteLine($"| {full:F1} | {bare:F1} | {bare / full:F2} | {automatic:F1} | {chosen:F2} | {stats.DrawCalls} | {stats.Triangles:N0} | {stats.Culled} | {fullBytes} |");
         host.Dispose();
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
         return 0;
     }
 }

@@ -1,11 +1,9 @@
 using System.Diagnostics;
 using Snowcrew.App.Autoplay;
 using Snowcrew.App.Startup;
-using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Input;
 using Snowcrew.Rendering.Drawing;
-using Snowcrew.Rendering.Window;
 
 namespace Snowcrew.Samples.Bench;
 
@@ -21,16 +19,12 @@ public static class PlayedLevelBenchmark
     public static int Run(AppOptions options)
     {
         var (width, height) = (options.Width, options.Height);
-        var data = Path.Combine(Path.GetTempPath(), "snowcrew-play-" + Guid.NewGuid().ToString("N"));
-        var contentRoot = new WorldOptions().ContentRoot;
-        using var window = GameWindow.Open(new WindowSettings { Width = width, Height = height, TargetFps = 0, Antialiasing = options.Antialiasing });
-        var world = Boot.CreateWorld(options with { DataDirectory = data });
-        world.Log.EchoMinimumLevel = Engine.Logging.LogLevel.Warning;
-        Boot.StartScene(world, options.Scene);
+        using var level = new BenchLevel(options, "play");
+        var world = level.World;
         var input = new AutoplayInput(new ScriptedInput(width, height), null);
         input.Bot = new AutoplayBot(world, input.Finger);
         var scale = Boot.RenderScaleFor(options with { FixedFrameTime = null, Screenshot = null });
-        using var renderer = new RaylibRenderer(contentRoot, _ => { }, scale) { MergeStatic = options.MergeStatic };
+        using var renderer = new RaylibRenderer(level.ContentRoot, _ => { }, scale) { MergeStatic = options.MergeStatic };
         using var host = new GameHost(world, new FixedClock(1f / 60f), input, renderer);
         var frames = options.Frames ?? 43 * 60;
         var times = new double[frames];
@@ -55,10 +49,6 @@ public static class PlayedLevelBenchmark
         Console.WriteLine("| frames | FPS | 99th percentile frame | draw calls mean / most | triangles mean / most | scale at the end |");
         Console.WriteLine("|---|---|---|---|---|---|");
         Console.WriteLine($"| {frames} | {fps:F1} | {times[(int)(frames * 0.99)]:F1} ms | {calls / frames} / {mostCalls} | {triangles / frames:N0} / {mostTriangles:N0} | {renderer.Scale.Value:F2} |");
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
         return 0;
     }
 }
