@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
             AttachStatic(c);
         }
         c.Registered = true;
+        c.HeardAt = -1;
         c.Epoch++;
         c.MovedStep = _step;
         c.Transform.PhysicsListener = this;
@@ -276,6 +277,8 @@ public sealed partial class PhysicsWorld
         {
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
+            rb.SweptPosition = rb.Transform.Position;
+            rb.SweptRotation = rb.Transform.Rotation;
         }
         else
         {

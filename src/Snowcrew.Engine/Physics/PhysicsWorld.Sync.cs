@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -9,6 +10,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings moved or resized colliders and moved bodies into the simulation; costs nothing for what did not change.</summary>
     private void SyncBeforeStep()
     {
+        StopSweeps();
         for (var i = 0; i < _dirtyColliders.Count; i++)
         {
             var c = _dirtyColliders[i];
@@ -30,13 +32,7 @@ public sealed partial class PhysicsWorld
             }
             else if (rb.Live && rb.PoseDirty)
             {
-                var body = rb.Body!;
-                body.Data.Orientation = rb.Transform.Rotation;
-                body.Position = rb.Transform.Position;
-                foreach (var c in rb.Colliders)
-                {
-                    c.MovedStep = _step;
-                }
+                MoveBody(rb);
             }
             if (rb.Live && rb.MassDirty)
             {
@@ -46,6 +42,125 @@ public sealed partial class PhysicsWorld
             rb.MassDirty = false;
         }
         _dirtyBodies.Clear();
+    }
+
+    /// <summary>
+    /// A body whose transform moved. The same pose again changes nothing. A move of an awake body
+    /// (not a jump through its position setters, nor a turn of a body whose inertia turns with it)
+    /// is written straight into the simulation, as the body's own step would move it: its contacts
+    /// stay, and only a shape that left the room the broadphase keeps around it is entered again.
+    /// Anything else is placed afresh, contacts and all. A kinematic body also takes the velocity of
+    /// its move (see <see cref="Sweep"/>).
+    /// </summary>
+    private void MoveBody(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        ref var data = ref body.Data;
+        var jumped = rb.Jumped;
+        rb.Jumped = false;
+        var t = rb.Transform;
+        JVector position = t.Position;
+        JQuaternion rotation = t.Rotation;
+        if (rb.IsKinematic)
+        {
+            jumped |= !Sweep(rb, t.Position, t.Rotation);
+        }
+        if (position == data.Position && rotation == data.Orientation)
+        {
+            return;
+        }
+        foreach (var c in rb.Colliders)
+        {
+            c.MovedStep = _step;
+        }
+        var turnsInertia = rotation != data.Orientation && !rb.IsKinematic && !rb.FreezeRotation;
+        if (jumped || !body.IsActive || turnsInertia)
+        {
+            data.Orientation = rotation;
+            body.Position = position;
+            return;
+        }
+        data.Position = position;
+        data.Orientation = rotation;
+        var tree = _world.DynamicTree;
+        foreach (var shape in body.Shapes)
+        {
+            shape.UpdateWorldBoundingBox();
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+            {
+                tree.Update(shape);
+            }
+        }
+        body.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// A kinematic body moves in the simulation with the velocity that took its transform from last
+    /// step's pose to this one, so what it pushes is pushed at that speed and the broadphase makes
+    /// room ahead of it, as for a body the simulation moves; it is placed at the transform before
+    /// each step all the same. A body that stops is stopped. False for a jump (farther than
+    /// <see cref="MaxSweep"/> in a step), which moves at no speed.
+    /// </summary>
+    private bool Sweep(Rigidbody rb, Vec3 position, Quaternion rotation)
+    {
+        var dt = World.Time.FixedDeltaTime;
+        var move = position - rb.SweptPosition;
+        var turn = rotation * Quaternion.Conjugate(rb.SweptRotation);
+        rb.SweptPosition = position;
+        rb.SweptRotation = rotation;
+        var jump = move.LengthSquared() > MaxSweep * MaxSweep;
+        var velocity = jump ? Vec3.Zero : move / dt;
+        var spin = jump ? Vec3.Zero : AngularVelocity(turn, dt);
+        var body = rb.Body!;
+        body.Velocity = velocity;
+        body.AngularVelocity = spin;
+        if ((velocity != Vec3.Zero || spin != Vec3.Zero) && !rb.Sweeping)
+        {
+            rb.Sweeping = true;
+            _sweeping.Add(rb);
+        }
+        return !jump;
+    }
+
+    /// <summary>Farther than this in one step is a jump, not a motion.</summary>
+    private const float MaxSweep = 1f;
+
+    private static Vec3 AngularVelocity(Quaternion turn, float dt)
+    {
+        if (turn.W < 0f)
+        {
+            turn = Quaternion.Negate(turn);
+        }
+        var axis = new Vec3(turn.X, turn.Y, turn.Z);
+        var sin = axis.Length();
+        if (sin < 1e-9f)
+        {
+            return Vec3.Zero;
+        }
+        var angle = 2f * MathF.Atan2(sin, turn.W);
+        return axis * (angle / (sin * dt));
+    }
+
+    /// <summary>Kinematic bodies that moved last step and whose transforms stayed still since: they stop where their transforms are.</summary>
+    private void StopSweeps()
+    {
+        var kept = 0;
+        for (var i = 0; i < _sweeping.Count; i++)
+        {
+            var rb = _sweeping[i];
+            if (rb.Queued && rb.Live && rb.IsKinematic)
+            {
+                // Moved again: the pass over moved bodies sets its velocity.
+                _sweeping[kept++] = rb;
+                continue;
+            }
+            rb.Sweeping = false;
+            if (rb.Live && rb.IsKinematic)
+            {
+                MoveBody(rb);
+            }
+        }
+        _sweeping.RemoveRange(kept, _sweeping.Count - kept);
     }
 
     /// <summary>
@@ -83,11 +198,16 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            c.MovedStep = _step;
             var body = c.StaticBody!;
             body.Friction = c.Friction;
             body.Restitution = c.Bounciness;
-            PlaceStatic(c, body);
+            // The same pose again is left alone: a transform rewritten with what it held neither
+            // re-enters the broadphase nor wakes what rests on the collider.
+            if (resized || !AtPose(c, body))
+            {
+                c.MovedStep = _step;
+                PlaceStatic(c, body);
+            }
         }
     }
 
@@ -227,9 +347,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Places a static collider's body; a pose the simulation cannot hold is not handed to it, and the collider goes before the next step.</summary>
     private void PlaceStatic(Collider c, RigidBody body)
     {
-        var t = c.Transform;
-        var rotation = t.Rotation * c.AxisRotation;
-        var position = t.TransformPoint(c.Center);
+        var (position, rotation) = StaticPose(c);
         if (!Placeable(position, rotation))
         {
             AddMisplaced(c);
@@ -237,6 +355,18 @@ public sealed partial class PhysicsWorld
         }
         body.Data.Orientation = rotation;
         body.Position = position;
+    }
+
+    private static (Vec3 Position, Quaternion Rotation) StaticPose(Collider c)
+    {
+        var t = c.Transform;
+        return (t.TransformPoint(c.Center), t.Rotation * c.AxisRotation);
+    }
+
+    private static bool AtPose(Collider c, RigidBody body)
+    {
+        var (position, rotation) = StaticPose(c);
+        return body.Data.Position == (JVector)position && body.Data.Orientation == (JQuaternion)rotation;
     }
 
     private static bool Placeable(Vec3 p, Quaternion q)
