@@ -125,7 +125,7 @@ public abstract class Collider : Component
     /// <summary>Whether a component on its object or its body's hears trigger enters, as of <see cref="HeardAt"/>.</summary>
     internal bool Heard { get; set; }
 
-    /// <summary>The world's object-set version <see cref="Heard"/> was read at; -1 when it must be read again.</summary>
+    /// <summary>The world's component-set version <see cref="Heard"/> was read at; -1 when it must be read again.</summary>
     internal int HeardAt { get; set; } = -1;
 
     /// <summary>The physics step in which its pose or size last changed.</summary>

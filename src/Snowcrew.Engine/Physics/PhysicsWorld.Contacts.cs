@@ -91,7 +91,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool Heard(Collider c)
     {
-        var version = World.ObjectSetVersion;
+        var version = World.ComponentSetVersion;
         if (c.HeardAt != version)
         {
             var go = c.GameObject;

@@ -277,8 +277,6 @@ public sealed partial class PhysicsWorld
         {
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
-            rb.SweptPosition = rb.Transform.Position;
-            rb.SweptRotation = rb.Transform.Rotation;
         }
         else
         {

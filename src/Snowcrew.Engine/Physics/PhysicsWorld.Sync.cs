@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -10,7 +11,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings moved or resized colliders and moved bodies into the simulation; costs nothing for what did not change.</summary>
     private void SyncBeforeStep()
     {
-        StopSweeps();
         for (var i = 0; i < _dirtyColliders.Count; i++)
         {
             var c = _dirtyColliders[i];
@@ -49,8 +49,7 @@ public sealed partial class PhysicsWorld
     /// (not a jump through its position setters, nor a turn of a body whose inertia turns with it)
     /// is written straight into the simulation, as the body's own step would move it: its contacts
     /// stay, and only a shape that left the room the broadphase keeps around it is entered again.
-    /// Anything else is placed afresh, contacts and all. A kinematic body also takes the velocity of
-    /// its move (see <see cref="Sweep"/>).
+    /// Anything else is placed afresh, contacts and all.
     /// </summary>
     private void MoveBody(Rigidbody rb)
     {
@@ -61,10 +60,6 @@ public sealed partial class PhysicsWorld
         var t = rb.Transform;
         JVector position = t.Position;
         JQuaternion rotation = t.Rotation;
-        if (rb.IsKinematic)
-        {
-            jumped |= !Sweep(rb, t.Position, t.Rotation);
-        }
         if (position == data.Position && rotation == data.Orientation)
         {
             return;
@@ -82,85 +77,21 @@ public sealed partial class PhysicsWorld
         }
         data.Position = position;
         data.Orientation = rotation;
-        var tree = _world.DynamicTree;
         foreach (var shape in body.Shapes)
         {
-            shape.UpdateWorldBoundingBox();
-            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+            if (!InRoom(shape))
             {
-                tree.Update(shape);
+                _world.DynamicTree.Update(shape);
             }
         }
         body.SetActivationState(true);
     }
 
-    /// <summary>
-    /// A kinematic body moves in the simulation with the velocity that took its transform from last
-    /// step's pose to this one, so what it pushes is pushed at that speed and the broadphase makes
-    /// room ahead of it, as for a body the simulation moves; it is placed at the transform before
-    /// each step all the same. A body that stops is stopped. False for a jump (farther than
-    /// <see cref="MaxSweep"/> in a step), which moves at no speed.
-    /// </summary>
-    private bool Sweep(Rigidbody rb, Vec3 position, Quaternion rotation)
+    /// <summary>Brings the shape's bounds up to date; true if they stay inside the box the broadphase keeps for it.</summary>
+    private bool InRoom(RigidBodyShape shape)
     {
-        var dt = World.Time.FixedDeltaTime;
-        var move = position - rb.SweptPosition;
-        var turn = rotation * Quaternion.Conjugate(rb.SweptRotation);
-        rb.SweptPosition = position;
-        rb.SweptRotation = rotation;
-        var jump = move.LengthSquared() > MaxSweep * MaxSweep;
-        var velocity = jump ? Vec3.Zero : move / dt;
-        var spin = jump ? Vec3.Zero : AngularVelocity(turn, dt);
-        var body = rb.Body!;
-        body.Velocity = velocity;
-        body.AngularVelocity = spin;
-        if ((velocity != Vec3.Zero || spin != Vec3.Zero) && !rb.Sweeping)
-        {
-            rb.Sweeping = true;
-            _sweeping.Add(rb);
-        }
-        return !jump;
-    }
-
-    /// <summary>Farther than this in one step is a jump, not a motion.</summary>
-    private const float MaxSweep = 1f;
-
-    private static Vec3 AngularVelocity(Quaternion turn, float dt)
-    {
-        if (turn.W < 0f)
-        {
-            turn = Quaternion.Negate(turn);
-        }
-        var axis = new Vec3(turn.X, turn.Y, turn.Z);
-        var sin = axis.Length();
-        if (sin < 1e-9f)
-        {
-            return Vec3.Zero;
-        }
-        var angle = 2f * MathF.Atan2(sin, turn.W);
-        return axis * (angle / (sin * dt));
-    }
-
-    /// <summary>Kinematic bodies that moved last step and whose transforms stayed still since: they stop where their transforms are.</summary>
-    private void StopSweeps()
-    {
-        var kept = 0;
-        for (var i = 0; i < _sweeping.Count; i++)
-        {
-            var rb = _sweeping[i];
-            if (rb.Queued && rb.Live && rb.IsKinematic)
-            {
-                // Moved again: the pass over moved bodies sets its velocity.
-                _sweeping[kept++] = rb;
-                continue;
-            }
-            rb.Sweeping = false;
-            if (rb.Live && rb.IsKinematic)
-            {
-                MoveBody(rb);
-            }
-        }
-        _sweeping.RemoveRange(kept, _sweeping.Count - kept);
+        shape.UpdateWorldBoundingBox();
+        return _world.DynamicTree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox);
     }
 
     /// <summary>
@@ -188,7 +119,11 @@ public sealed partial class PhysicsWorld
             Place(c, position, rotation);
             var body = rb.Body!;
             body.ClearContactCache();
-            _world.DynamicTree.Update(c.Placed!);
+            // An awake body's pairs are known for all of the room its shape has in the broadphase.
+            if (!body.IsActive || !InRoom(c.Placed!))
+            {
+                _world.DynamicTree.Update(c.Placed!);
+            }
             body.SetActivationState(true);
             if (edited)
             {

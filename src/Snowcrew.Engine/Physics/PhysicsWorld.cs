@@ -16,7 +16,6 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly PairTableFit _pairTable;
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Rigidbody> _dirtyBodies = [];
-    private readonly List<Rigidbody> _sweeping = new(64);
     private readonly List<Collider> _dirtyColliders = [];
     private readonly List<Collider> _scratch = [];
     private readonly List<Rigidbody> _runaways = [];

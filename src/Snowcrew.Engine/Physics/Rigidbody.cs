@@ -208,14 +208,6 @@ public sealed class Rigidbody : Component
     /// <summary>Placed through <see cref="Position"/> or <see cref="Rotation"/> since the last step: a jump, not a motion.</summary>
     internal bool Jumped { get; set; }
 
-    /// <summary>A kinematic body's transform pose when the simulation last took it; its next move's velocity runs from here.</summary>
-    internal Vec3 SweptPosition { get; set; }
-
-    internal Quaternion SweptRotation { get; set; } = Quaternion.Identity;
-
-    /// <summary>A kinematic body given the velocity of its last move, to be stopped if it does not move again.</summary>
-    internal bool Sweeping { get; set; }
-
     internal bool MassDirty { get; set; }
 
     /// <summary>Set while the body hands its colliders on, so none of them picks it again.</summary>

@@ -376,13 +376,14 @@ public sealed partial class AutoplayBot
         var bestScore = float.MaxValue;
         foreach (var go in _found)
         {
-            if (requireCollider && (go.GetComponent<Collider>() is not { Enabled: true } || _unreachable.Contains(go)))
-            {
-                continue;
-            }
             var to = go.Transform.Position - p;
             to.Y = 0f;
             var d = to.Length();
+            // The score is never below the distance: a part this far cannot win, whatever it holds.
+            if (d >= bestScore || (requireCollider && (go.GetComponent<Collider>() is not { Enabled: true } || _unreachable.Contains(go))))
+            {
+                continue;
+            }
             var turn = d > 1e-3f ? 1f - Vec3.Dot(to / d, heading) : 0f;
             var score = d * (1f + TurnPenalty * turn);
             if (score < bestScore)
