@@ -18,6 +18,18 @@ internal sealed class SceneIndex(GameWorld world)
     /// <summary>Adds the active objects with the tag to the list, as <see cref="GameWorld.FindGameObjectsWithTag"/> does.</summary>
     public void AddTagged(string tag, List<GameObject> results)
     {
+        foreach (var go in Tagged(tag))
+        {
+            if (go.ActiveInHierarchy)
+            {
+                results.Add(go);
+            }
+        }
+    }
+
+    /// <summary>Every object with the tag, active or not, in the world's order; valid until the next query.</summary>
+    public List<GameObject> Tagged(string tag)
+    {
         Refresh();
         if (!_tagged.TryGetValue(tag, out var all))
         {
@@ -25,13 +37,7 @@ internal sealed class SceneIndex(GameWorld world)
             Collect(tag, all);
             _tagged.Add(tag, all);
         }
-        foreach (var go in all)
-        {
-            if (go.ActiveInHierarchy)
-            {
-                results.Add(go);
-            }
-        }
+        return all;
     }
 
     /// <summary>Every object with a dig spot, active or not.</summary>
