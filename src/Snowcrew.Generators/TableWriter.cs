@@ -21,8 +21,10 @@ internal sealed class TableWriter
 
     private readonly KnownTypes _known;
     private readonly StringBuilder _table = new();
+    private readonly StringBuilder _entries = new();
     private readonly StringBuilder _accessors = new();
     private int _accessorCount;
+    private int _entryCount;
 
     public TableWriter(KnownTypes known)
     {
@@ -70,6 +72,7 @@ internal sealed class TableWriter
         s.AppendLine();
         s.AppendLine("        [global::System.Runtime.CompilerServices.ModuleInitializer]");
         s.AppendLine("        internal static void Initialize() => Register();");
+        s.Append(_entries);
         s.Append(_accessors);
         s.AppendLine("    }");
         s.AppendLine("}");
@@ -89,33 +92,103 @@ internal sealed class TableWriter
         {
             fieldAccess.Add((f, f.Property is { } p ? Access(t, p) : Access(t, (IFieldSymbol)f.Symbol)));
         }
-        var o = "                    ";
-        _table.Append(o).AppendLine("new " + Content + "ContentTypeInfo(");
-        _table.Append(o).Append("    typeof(").Append(type).Append("), ").Append(baseType).Append(", ")
+        // One small method per class, and one getter, setter and caller per class that switch on the
+        // member's index: the runtime compiles this before the first frame, and a delegate per member
+        // made that code several times larger.
+        var n = _entryCount++;
+        _table.Append("                    Entry").Append(n).AppendLine("(),");
+        var owner = isStruct ? "global::System.Runtime.CompilerServices.Unsafe.Unbox<" + type + ">(o)" : "((" + type + ")o)";
+        var e = _entries;
+        e.AppendLine();
+        e.Append("        private static ").Append(Content).Append("ContentTypeInfo Entry").Append(n).AppendLine("() =>");
+        e.AppendLine("            new " + Content + "ContentTypeInfo(");
+        e.Append("                typeof(").Append(type).Append("), ").Append(baseType).Append(", ")
             .Append(Literal(t.Symbol.Name)).Append(", ").Append(Literal(TypeNames.ContentName(t.Symbol))).Append(", ")
             .Append(t.IsComponent ? "true" : "false").Append(", ").Append(t.IsForeign ? "true" : "false").AppendLine(",");
-        _table.Append(o).Append("    ").Append(canCreate ? "static () => new " + type + "()" : "null").AppendLine(",");
-        _table.Append(o).Append("    (").Append(Content).Append("LifecycleCalls)").Append(t.Callbacks).AppendLine(",");
-        _table.Append(o).AppendLine("    new " + Content + "ContentField[]");
-        _table.Append(o).AppendLine("    {");
-        var owner = isStruct ? "global::System.Runtime.CompilerServices.Unsafe.Unbox<" + type + ">(o)" : "((" + type + ")o)";
-        foreach (var (f, access) in fieldAccess)
+        e.Append("                ").Append(canCreate ? "static () => new " + type + "()" : "null").AppendLine(",");
+        e.Append("                (").Append(Content).Append("LifecycleCalls)").Append(t.Callbacks).AppendLine(",");
+        e.AppendLine("                new " + Content + "ContentField[]");
+        e.AppendLine("                {");
+        for (var i = 0; i < fieldAccess.Count; i++)
         {
-            _table.Append(o).Append("        new ").Append(Content).Append("ContentField(").Append(Literal(f.Name)).Append(", ")
-                .Append(Shape(f.Type)).Append(", static o => ").Append(access.Get(owner)).Append(", static (o, v) => ")
-                .Append(access.Set(owner, "(" + TypeNames.Of(f.Type) + ")v")).Append(Range(f.Symbol)).AppendLine("),");
+            var f = fieldAccess[i].Member;
+            e.Append("                    new ").Append(Content).Append("ContentField(").Append(Literal(f.Name)).Append(", ")
+                .Append(Shape(f.Type)).Append(", ").Append(i).Append(", Get").Append(n).Append(", Set").Append(n)
+                .Append(Range(f.Symbol)).AppendLine("),");
         }
-        _table.Append(o).AppendLine("    },");
-        _table.Append(o).Append("    ").Append(isStruct || t.Fields.Count == 0 ? "null" : Copier(type, fieldAccess)).AppendLine(",");
-        _table.Append(o).AppendLine("    new " + Content + "ContentMethod[]");
-        _table.Append(o).AppendLine("    {");
-        foreach (var m in t.Methods)
+        e.AppendLine("                },");
+        e.Append("                ").Append(isStruct || t.Fields.Count == 0 ? "null" : Copier(type, fieldAccess)).AppendLine(",");
+        e.AppendLine("                new " + Content + "ContentMethod[]");
+        e.AppendLine("                {");
+        for (var i = 0; i < t.Methods.Count; i++)
         {
-            _table.Append(o).Append("        new ").Append(Content).Append("ContentMethod(").Append(Literal(m.Name)).Append(", ")
-                .Append(m.DeclaredAccessibility == Accessibility.Public ? "true" : "false").Append(", static o => ")
-                .Append(Call(t, m, type)).AppendLine("),");
+            var m = t.Methods[i];
+            e.Append("                    new ").Append(Content).Append("ContentMethod(").Append(Literal(m.Name)).Append(", ")
+                .Append(m.DeclaredAccessibility == Accessibility.Public ? "true" : "false").Append(", ").Append(i)
+                .Append(", Call").Append(n).AppendLine("),");
         }
-        _table.Append(o).Append("    }").Append(ContentCheck(t.Symbol, type)).AppendLine("),");
+        e.Append("                }").Append(ContentCheck(t.Symbol, type)).AppendLine(");");
+        if (fieldAccess.Count > 0)
+        {
+            Getter(n, owner, fieldAccess);
+            Setter(n, owner, fieldAccess);
+        }
+        if (t.Methods.Count > 0)
+        {
+            Caller(n, t, type);
+        }
+    }
+
+    private void Getter(int n, string owner, List<(TableMember Member, MemberAccess Access)> fields)
+    {
+        var e = _entries;
+        e.AppendLine();
+        e.Append("        private static object Get").Append(n).AppendLine("(object o, int field)");
+        e.AppendLine("        {");
+        e.AppendLine("            switch (field)");
+        e.AppendLine("            {");
+        for (var i = 0; i < fields.Count; i++)
+        {
+            e.Append("                case ").Append(i).Append(": return ").Append(fields[i].Access.Get(owner)).AppendLine(";");
+        }
+        e.AppendLine("                default: throw new global::System.ArgumentOutOfRangeException(nameof(field));");
+        e.AppendLine("            }");
+        e.AppendLine("        }");
+    }
+
+    private void Setter(int n, string owner, List<(TableMember Member, MemberAccess Access)> fields)
+    {
+        var e = _entries;
+        e.AppendLine();
+        e.Append("        private static void Set").Append(n).AppendLine("(object o, int field, object v)");
+        e.AppendLine("        {");
+        e.AppendLine("            switch (field)");
+        e.AppendLine("            {");
+        for (var i = 0; i < fields.Count; i++)
+        {
+            var (f, access) = fields[i];
+            e.Append("                case ").Append(i).Append(": ").Append(access.Set(owner, "(" + TypeNames.Of(f.Type) + ")v")).AppendLine("; return;");
+        }
+        e.AppendLine("                default: throw new global::System.ArgumentOutOfRangeException(nameof(field));");
+        e.AppendLine("            }");
+        e.AppendLine("        }");
+    }
+
+    private void Caller(int n, TableType t, string type)
+    {
+        var e = _entries;
+        e.AppendLine();
+        e.Append("        private static void Call").Append(n).AppendLine("(object o, int method)");
+        e.AppendLine("        {");
+        e.AppendLine("            switch (method)");
+        e.AppendLine("            {");
+        for (var i = 0; i < t.Methods.Count; i++)
+        {
+            e.Append("                case ").Append(i).Append(": ").Append(Call(t, t.Methods[i], type)).AppendLine("; return;");
+        }
+        e.AppendLine("                default: throw new global::System.ArgumentOutOfRangeException(nameof(method));");
+        e.AppendLine("            }");
+        e.AppendLine("        }");
     }
 
     /// <summary>The class's static content check as a constructor argument, or nothing.</summary>

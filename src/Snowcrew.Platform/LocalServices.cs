@@ -9,6 +9,12 @@ namespace Snowcrew.Platform;
 public static class LocalServices
 {
     /// <summary>
+    /// Builds the generated reader of the simulated network's settings (any thread, any time before
+    /// <see cref="Install"/>), so the code it needs is compiled by then.
+    /// </summary>
+    public static void PrepareReaders() => _ = PlatformJson.Default.SimulatedAdSettings;
+
+    /// <summary>
     /// Installs the progression, event-analytics and social clients and the simulated ad network
     /// (on an object "SimulatedAds" that survives scene loads). Call before the boot scene's
     /// publisher object starts. The attribution client becomes a component of that object's child.

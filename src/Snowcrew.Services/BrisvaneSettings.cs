@@ -78,6 +78,12 @@ public sealed partial class BrisvaneSettings
         }
     }
 
+    /// <summary>
+    /// Builds the generated reader of the asset (any thread, any time before a world loads it), so
+    /// the code it needs is compiled by then.
+    /// </summary>
+    public static void PrepareReader() => _ = ServicesJson.Default.BrisvaneSettings;
+
     /// <summary>Copies the ids of the platform into the ids in use, for each placement whose switch is on; any platform but iOS uses the Android ids.</summary>
     public static void SetPlatformDependentSettings(BrisvaneSettings settings)
     {

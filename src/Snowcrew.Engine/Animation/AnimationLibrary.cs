@@ -27,6 +27,16 @@ public sealed class AnimationLibrary
     /// <summary>The folder that holds the controllers; clips are in its clips/ folder.</summary>
     public string Folder { get; }
 
+    /// <summary>
+    /// Builds the generated readers of the animation files (any thread, any time before): the first
+    /// controller a world loads then does not wait for them.
+    /// </summary>
+    public static void PrepareReaders()
+    {
+        _ = AnimationJson.Default.ControllerFile;
+        _ = AnimationJson.Default.ClipFile;
+    }
+
     /// <summary>The library of a world, reading from the world's content folder.</summary>
     public static AnimationLibrary For(GameWorld world) =>
         Libraries.GetValue(world, static w => new AnimationLibrary(w.Options.ContentRoot));

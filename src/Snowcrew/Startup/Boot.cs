@@ -29,6 +29,7 @@ public static class Boot
     /// <summary>The executable's entry: parses the command line and runs it.</summary>
     public static int RunCommandLine(string[] args)
     {
+        JsonReadersAhead.Start();
         var parsed = AppCommandLine.Build(Run).Parse(args);
         if (CommandLineProblem.Describe(parsed) is { } problem)
         {
