@@ -8,6 +8,9 @@ internal sealed class ContentModel
 {
     private static readonly string[] CallbackNames = { "Update", "FixedUpdate", "LateUpdate", "OnGUI", "UpdateWhilePaused" };
 
+    /// <summary>The class hears trigger enters (LifecycleCalls.TriggerEnter).</summary>
+    private const int TriggerEnterBit = 1 << 5;
+
     private readonly KnownTypes _known;
     private readonly IAssemblySymbol _assembly;
     private readonly HashSet<INamedTypeSymbol> _seen = new(SymbolEqualityComparer.Default);
@@ -206,6 +209,13 @@ internal sealed class ContentModel
                     {
                         bits |= 1 << i;
                     }
+                }
+            }
+            foreach (var m in t.GetMembers("OnTriggerEnter"))
+            {
+                if (m is IMethodSymbol { IsStatic: false, Parameters.Length: 1 })
+                {
+                    bits |= TriggerEnterBit;
                 }
             }
         }

@@ -29,6 +29,7 @@ public sealed class ContentTableGeneratorTests
             public int Calls;
             public void Cheer() => Calls++;
             private void Rest() => Calls += 10;
+            protected override void OnTriggerEnter(Snowcrew.Engine.Physics.Collider other) { }
         }
         """;
 
@@ -42,7 +43,7 @@ public sealed class ContentTableGeneratorTests
         var runner = ContentTypeRegistry.Require(runnerType);
 
         Assert.Equal(["Laps", "Mood", "Settings", "Marks", "Calls", "_speed"], runner.Fields.Select(f => f.Name));
-        Assert.Equal(LifecycleCalls.Update, runner.Calls);
+        Assert.Equal(LifecycleCalls.Update | LifecycleCalls.TriggerEnter, runner.Calls);
         Assert.Equal("Probe.Runner", runner.FullName);
         Assert.Contains(runner, ContentTypeRegistry.Named("Runner"));
         Assert.Empty(ContentTypeRegistry.Named("Walker"));

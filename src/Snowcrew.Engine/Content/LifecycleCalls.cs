@@ -1,6 +1,9 @@
 namespace Snowcrew.Engine.Content;
 
-/// <summary>The per-frame calls a component class overrides, so the world lists it only where it has work.</summary>
+/// <summary>
+/// The per-frame calls a component class overrides, so the world lists it only where it has work;
+/// and whether it hears trigger enters, so the physics tests no trigger pair nobody hears.
+/// </summary>
 [Flags]
 public enum LifecycleCalls
 {
@@ -10,4 +13,5 @@ public enum LifecycleCalls
     LateUpdate = 4,
     Gui = 8,
     UpdateWhilePaused = 16,
+    TriggerEnter = 32,
 }

@@ -101,12 +101,14 @@ public sealed class GameObject
         component.GameObject = this;
         _components.Add(component);
         World.ObjectSetVersion++;
+        World.ComponentSetVersion++;
     }
 
     internal void RemoveComponentRaw(Component component)
     {
         _components.Remove(component);
         World.ObjectSetVersion++;
+        World.ComponentSetVersion++;
     }
 
     public T? GetComponent<T>() where T : class

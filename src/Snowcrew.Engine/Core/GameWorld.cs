@@ -168,6 +168,9 @@ public sealed partial class GameWorld : IDisposable
     /// </summary>
     public int ObjectSetVersion { get; internal set; }
 
+    /// <summary>As <see cref="ObjectSetVersion"/>, but a tag change does not move it: for a copy that keeps objects by their components.</summary>
+    public int ComponentSetVersion { get; internal set; }
+
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name);
@@ -178,6 +181,7 @@ public sealed partial class GameWorld : IDisposable
             CountActive(go.Tag, 1);
         }
         ObjectSetVersion++;
+        ComponentSetVersion++;
         Lifecycle.Created(go);
         if (parent is not null)
         {
@@ -343,6 +347,7 @@ public sealed partial class GameWorld : IDisposable
         _objects.RemoveAt(_objects.Count - 1);
         go.WorldIndex = -1;
         ObjectSetVersion++;
+        ComponentSetVersion++;
     }
 
     internal void DestroySceneObjects() => DestroyRoots(keepSurvivors: true);

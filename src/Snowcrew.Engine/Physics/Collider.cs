@@ -122,6 +122,12 @@ public abstract class Collider : Component
 
     internal Quaternion PlacedRotation { get; set; }
 
+    /// <summary>Whether a component on its object or its body's hears trigger enters, as of <see cref="HeardAt"/>.</summary>
+    internal bool Heard { get; set; }
+
+    /// <summary>The world's component-set version <see cref="Heard"/> was read at; -1 when it must be read again.</summary>
+    internal int HeardAt { get; set; } = -1;
+
     /// <summary>The physics step in which its pose or size last changed.</summary>
     internal int MovedStep { get; set; } = -1;
 

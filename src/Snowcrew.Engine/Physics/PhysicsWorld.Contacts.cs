@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
     private readonly Collision _collision = new();
+    private readonly Dictionary<Type, bool> _hearsByType = new(64);
     private HashSet<ulong> _pairs = [];
     private HashSet<ulong> _nextPairs = [];
     private Arbiter? _lastBegun;
@@ -68,12 +69,53 @@ public sealed partial class PhysicsWorld
         {
             return true;
         }
+        if (!Heard(ca) && !Heard(cb))
+        {
+            return false;
+        }
         if (TriggerOverlap.Test(sa, sb))
         {
             var key = PairKey(ca, cb);
             if (_nextPairs.Add(key) && !_pairs.Contains(key))
             {
                 _events.Add(new ContactEvent { A = ca, B = cb, EpochA = ca.Epoch, EpochB = cb.Epoch, IsTrigger = true, Key = key });
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a trigger call about this collider reaches a component that hears it, on its object
+    /// or its body's. A pair neither side hears is not tested at all, so a listener added while
+    /// the two overlap hears an enter at the next step.
+    /// </summary>
+    private bool Heard(Collider c)
+    {
+        var version = World.ComponentSetVersion;
+        if (c.HeardAt != version)
+        {
+            var go = c.GameObject;
+            var bodyObject = c.Body?.GameObject;
+            c.Heard = Hears(go) || (bodyObject is not null && bodyObject != go && Hears(bodyObject));
+            c.HeardAt = version;
+        }
+        return c.Heard;
+    }
+
+    private bool Hears(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var type = components[i].GetType();
+            if (!_hearsByType.TryGetValue(type, out var hears))
+            {
+                hears = (Content.ContentTypeRegistry.Require(type).Calls & Content.LifecycleCalls.TriggerEnter) != 0;
+                _hearsByType[type] = hears;
+            }
+            if (hears)
+            {
+                return true;
             }
         }
         return false;

@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
             AttachStatic(c);
         }
         c.Registered = true;
+        c.HeardAt = -1;
         c.Epoch++;
         c.MovedStep = _step;
         c.Transform.PhysicsListener = this;

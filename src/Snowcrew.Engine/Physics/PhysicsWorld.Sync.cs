@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -30,13 +32,7 @@ public sealed partial class PhysicsWorld
             }
             else if (rb.Live && rb.PoseDirty)
             {
-                var body = rb.Body!;
-                body.Data.Orientation = rb.Transform.Rotation;
-                body.Position = rb.Transform.Position;
-                foreach (var c in rb.Colliders)
-                {
-                    c.MovedStep = _step;
-                }
+                MoveBody(rb);
             }
             if (rb.Live && rb.MassDirty)
             {
@@ -46,6 +42,56 @@ public sealed partial class PhysicsWorld
             rb.MassDirty = false;
         }
         _dirtyBodies.Clear();
+    }
+
+    /// <summary>
+    /// A body whose transform moved. The same pose again changes nothing. A move of an awake body
+    /// (not a jump through its position setters, nor a turn of a body whose inertia turns with it)
+    /// is written straight into the simulation, as the body's own step would move it: its contacts
+    /// stay, and only a shape that left the room the broadphase keeps around it is entered again.
+    /// Anything else is placed afresh, contacts and all.
+    /// </summary>
+    private void MoveBody(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        ref var data = ref body.Data;
+        var jumped = rb.Jumped;
+        rb.Jumped = false;
+        var t = rb.Transform;
+        JVector position = t.Position;
+        JQuaternion rotation = t.Rotation;
+        if (position == data.Position && rotation == data.Orientation)
+        {
+            return;
+        }
+        foreach (var c in rb.Colliders)
+        {
+            c.MovedStep = _step;
+        }
+        var turnsInertia = rotation != data.Orientation && !rb.IsKinematic && !rb.FreezeRotation;
+        if (jumped || !body.IsActive || turnsInertia)
+        {
+            data.Orientation = rotation;
+            body.Position = position;
+            return;
+        }
+        data.Position = position;
+        data.Orientation = rotation;
+        foreach (var shape in body.Shapes)
+        {
+            if (!InRoom(shape))
+            {
+                _world.DynamicTree.Update(shape);
+            }
+        }
+        body.SetActivationState(true);
+    }
+
+    /// <summary>Brings the shape's bounds up to date; true if they stay inside the box the broadphase keeps for it.</summary>
+    private bool InRoom(RigidBodyShape shape)
+    {
+        shape.UpdateWorldBoundingBox();
+        return _world.DynamicTree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox);
     }
 
     /// <summary>
@@ -73,7 +119,11 @@ public sealed partial class PhysicsWorld
             Place(c, position, rotation);
             var body = rb.Body!;
             body.ClearContactCache();
-            _world.DynamicTree.Update(c.Placed!);
+            // An awake body's pairs are known for all of the room its shape has in the broadphase.
+            if (!body.IsActive || !InRoom(c.Placed!))
+            {
+                _world.DynamicTree.Update(c.Placed!);
+            }
             body.SetActivationState(true);
             if (edited)
             {
@@ -83,11 +133,16 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            c.MovedStep = _step;
             var body = c.StaticBody!;
             body.Friction = c.Friction;
             body.Restitution = c.Bounciness;
-            PlaceStatic(c, body);
+            // The same pose again is left alone: a transform rewritten with what it held neither
+            // re-enters the broadphase nor wakes what rests on the collider.
+            if (resized || !AtPose(c, body))
+            {
+                c.MovedStep = _step;
+                PlaceStatic(c, body);
+            }
         }
     }
 
@@ -227,9 +282,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Places a static collider's body; a pose the simulation cannot hold is not handed to it, and the collider goes before the next step.</summary>
     private void PlaceStatic(Collider c, RigidBody body)
     {
-        var t = c.Transform;
-        var rotation = t.Rotation * c.AxisRotation;
-        var position = t.TransformPoint(c.Center);
+        var (position, rotation) = StaticPose(c);
         if (!Placeable(position, rotation))
         {
             AddMisplaced(c);
@@ -237,6 +290,18 @@ public sealed partial class PhysicsWorld
         }
         body.Data.Orientation = rotation;
         body.Position = position;
+    }
+
+    private static (Vec3 Position, Quaternion Rotation) StaticPose(Collider c)
+    {
+        var t = c.Transform;
+        return (t.TransformPoint(c.Center), t.Rotation * c.AxisRotation);
+    }
+
+    private static bool AtPose(Collider c, RigidBody body)
+    {
+        var (position, rotation) = StaticPose(c);
+        return body.Data.Position == (JVector)position && body.Data.Orientation == (JQuaternion)rotation;
     }
 
     private static bool Placeable(Vec3 p, Quaternion q)

@@ -158,15 +158,16 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's world position; setting it moves the body and its transform at once.</summary>
+    /// <summary>The body's world position (a kinematic body's is its transform's); setting it moves the body and its transform at once.</summary>
     public Vec3 Position
     {
-        get => Live ? Body!.Position : Transform.Position;
+        get => Live && !_isKinematic ? Body!.Position : Transform.Position;
         set
         {
             Transform.Position = value;
             if (Live)
             {
+                Jumped = true;
                 World.Physics.Teleport(this);
             }
         }
@@ -174,12 +175,13 @@ public sealed class Rigidbody : Component
 
     public Quaternion Rotation
     {
-        get => Live ? Body!.Orientation : Transform.Rotation;
+        get => Live && !_isKinematic ? Body!.Orientation : Transform.Rotation;
         set
         {
             Transform.Rotation = value;
             if (Live)
             {
+                Jumped = true;
                 World.Physics.Teleport(this);
             }
         }
@@ -202,6 +204,9 @@ public sealed class Rigidbody : Component
     internal int Slot { get; set; } = -1;
 
     internal bool PoseDirty { get; set; }
+
+    /// <summary>Placed through <see cref="Position"/> or <see cref="Rotation"/> since the last step: a jump, not a motion.</summary>
+    internal bool Jumped { get; set; }
 
     internal bool MassDirty { get; set; }
 

@@ -22,7 +22,8 @@ public sealed class ObjectPool
     private readonly Dictionary<GameObject, Stack<PooledCopy>> _free = [];
     private readonly Dictionary<GameObject, PooledCopy> _copies = [];
     private readonly Dictionary<GameObject, TemplateLayout> _layouts = [];
-    private readonly List<PendingDespawn> _pending = [];
+    // Room for the puffs and flights a dense scoop leaves waiting, so a busy frame does not grow it mid-play.
+    private readonly List<PendingDespawn> _pending = new(256);
 
     internal ObjectPool(GameWorld world)
     {

@@ -56,12 +56,17 @@ public sealed class Obstacle : Component
     private bool _moveToTarget = true;
     private bool _isAlive = true;
 
-    /// <summary>Before the first frame: the snow trigger waits 0.1 s; a moving one sets off toward its target.</summary>
+    /// <summary>Before the first frame: a static one's snow trigger waits 0.1 s; a moving one sets off toward its target.</summary>
     protected override void Start()
     {
         _shrinks = new TaskPool<LocalScaleTween>(_cellsRb.Length + 1);
         _switchOffs = new TaskPool<DeactivateTween>(_cellsRb.Length);
-        Invoke(nameof(EnableColliderOnStart), SnowColliderDelay);
+        // Only a static obstacle clears snow: a moving one's snow trigger would be tested against
+        // every part it drives over for nothing, so it stays off.
+        if (Type == ObstacleType.Static)
+        {
+            Invoke(nameof(EnableColliderOnStart), SnowColliderDelay);
+        }
         if (Type != ObstacleType.Moving || _targetPoint is null)
         {
             return;

@@ -30,7 +30,6 @@ public sealed partial class AutoplayBot
 
     private readonly GameWorld _world;
     private readonly ScriptedInput _input;
-    private readonly List<GameObject> _found = [];
     private readonly List<GameObject> _hazards = [];
     private readonly HashSet<GameObject> _unreachable = [];
     private readonly SceneIndex _index;
@@ -276,16 +275,14 @@ public sealed partial class AutoplayBot
         var finish = FinishObject.Instance;
         if (finish.Exists() && finish.DoorIsOpen)
         {
-            FindTagged("Finish");
-            return Nearest(p, requireCollider: false);
+            return Nearest(p, _index.Tagged("Finish"), requireCollider: false);
         }
         var dig = NearestDigSpot(p);
         if (dig is not null && Vec3.Distance(dig.Transform.Position, p) < 12f)
         {
             return dig;
         }
-        FindTagged("Snow");
-        return Nearest(p, requireCollider: true) ?? (controller.SnowPartTotalCount > 0 ? dig : null);
+        return Nearest(p, _index.Tagged("Snow"), requireCollider: true) ?? (controller.SnowPartTotalCount > 0 ? dig : null);
     }
 
     private GameObject? NearestDigSpot(Vec3 p)
@@ -341,20 +338,13 @@ public sealed partial class AutoplayBot
 
     private void GiveUpAround(Vec3 spot)
     {
-        FindTagged("Snow");
-        foreach (var part in _found)
+        foreach (var part in _index.Tagged("Snow"))
         {
-            if (Vec3.DistanceSquared(part.Transform.Position, spot) < GiveUpRadius * GiveUpRadius)
+            if (part.ActiveInHierarchy && Vec3.DistanceSquared(part.Transform.Position, spot) < GiveUpRadius * GiveUpRadius)
             {
                 _unreachable.Add(part);
             }
         }
-    }
-
-    private void FindTagged(string tag)
-    {
-        _found.Clear();
-        _index.AddTagged(tag, _found);
     }
 
     /// <summary>The objects to steer around (or, on the hill, into); refreshed with the target, not every frame.</summary>
@@ -368,21 +358,26 @@ public sealed partial class AutoplayBot
         }
     }
 
-    /// <summary>The closest candidate, counting parts off the crowd's heading as farther, so it sweeps instead of zigzagging.</summary>
-    private GameObject? Nearest(Vec3 p, bool requireCollider)
+    /// <summary>The closest active candidate, counting parts off the crowd's heading as farther, so it sweeps instead of zigzagging.</summary>
+    private GameObject? Nearest(Vec3 p, List<GameObject> candidates, bool requireCollider)
     {
         var heading = Player.Instance is { } player ? player.Transform.Forward : Vec3.UnitZ;
         GameObject? best = null;
         var bestScore = float.MaxValue;
-        foreach (var go in _found)
+        foreach (var go in candidates)
         {
-            if (requireCollider && (go.GetComponent<Collider>() is not { Enabled: true } || _unreachable.Contains(go)))
+            if (!go.ActiveInHierarchy)
             {
                 continue;
             }
             var to = go.Transform.Position - p;
             to.Y = 0f;
             var d = to.Length();
+            // The score is never below the distance: a part this far cannot win, whatever it holds.
+            if (d >= bestScore || (requireCollider && (go.GetComponent<Collider>() is not { Enabled: true } || _unreachable.Contains(go))))
+            {
+                continue;
+            }
             var turn = d > 1e-3f ? 1f - Vec3.Dot(to / d, heading) : 0f;
             var score = d * (1f + TurnPenalty * turn);
             if (score < bestScore)

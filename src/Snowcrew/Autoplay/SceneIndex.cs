@@ -13,9 +13,22 @@ internal sealed class SceneIndex(GameWorld world)
     private readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
     private readonly List<GameObject> _digSpots = [];
     private int _version = -1;
+    private int _componentVersion = -1;
 
     /// <summary>Adds the active objects with the tag to the list, as <see cref="GameWorld.FindGameObjectsWithTag"/> does.</summary>
     public void AddTagged(string tag, List<GameObject> results)
+    {
+        foreach (var go in Tagged(tag))
+        {
+            if (go.ActiveInHierarchy)
+            {
+                results.Add(go);
+            }
+        }
+    }
+
+    /// <summary>Every object with the tag, active or not, in the world's order; valid until the next query.</summary>
+    public List<GameObject> Tagged(string tag)
     {
         Refresh();
         if (!_tagged.TryGetValue(tag, out var all))
@@ -24,13 +37,7 @@ internal sealed class SceneIndex(GameWorld world)
             Collect(tag, all);
             _tagged.Add(tag, all);
         }
-        foreach (var go in all)
-        {
-            if (go.ActiveInHierarchy)
-            {
-                results.Add(go);
-            }
-        }
+        return all;
     }
 
     /// <summary>Every object with a dig spot, active or not.</summary>
@@ -50,11 +57,18 @@ internal sealed class SceneIndex(GameWorld world)
             return;
         }
         _version = world.ObjectSetVersion;
+        // A knocked prop only changes its tag: the dig spots stand, and their search through every
+        // object's components, the dearer part of a pass, is skipped.
+        var digSpots = _componentVersion != world.ComponentSetVersion;
+        _componentVersion = world.ComponentSetVersion;
         foreach (var list in _tagged.Values)
         {
             list.Clear();
         }
-        _digSpots.Clear();
+        if (digSpots)
+        {
+            _digSpots.Clear();
+        }
         // One pass for every tag asked for so far and the dig spots: objects spawned on the hill
         // change the set often, and the world holds thousands of them.
         var objects = world.Objects;
@@ -65,7 +79,7 @@ internal sealed class SceneIndex(GameWorld world)
             {
                 list.Add(go);
             }
-            if (go.GetComponent<DigObject>() is not null)
+            if (digSpots && go.GetComponent<DigObject>() is not null)
             {
                 _digSpots.Add(go);
             }

@@ -162,7 +162,7 @@ public class ObstacleTests
 
         f.Host.RunSeconds(0.1f);
 
-        Assert.True(rig.SnowTrigger.Enabled);
+        Assert.Equal(!kept, rig.SnowTrigger.Enabled);
         Assert.Equal(kept, snow.ActiveSelf);
     }
 
