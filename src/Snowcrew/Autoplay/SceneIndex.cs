@@ -11,6 +11,7 @@ namespace Snowcrew.App.Autoplay;
 internal sealed class SceneIndex(GameWorld world)
 {
     private readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PartGrid> _grids = new(StringComparer.Ordinal);
     private readonly List<GameObject> _digSpots = [];
     private int _version = -1;
     private int _componentVersion = -1;
@@ -25,6 +26,22 @@ internal sealed class SceneIndex(GameWorld world)
                 results.Add(go);
             }
         }
+    }
+
+    /// <summary>The objects with the tag filed by where they stand (see <see cref="PartGrid"/>); valid until the next query.</summary>
+    public PartGrid Grid(string tag)
+    {
+        var all = Tagged(tag);
+        if (!_grids.TryGetValue(tag, out var grid))
+        {
+            grid = new PartGrid();
+            _grids.Add(tag, grid);
+        }
+        if (grid.Version != _version || grid.Objects != all)
+        {
+            grid.Build(all, _version);
+        }
+        return grid;
     }
 
     /// <summary>Every object with the tag, active or not, in the world's order; valid until the next query.</summary>
