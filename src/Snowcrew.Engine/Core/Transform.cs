@@ -88,7 +88,19 @@ public sealed class Transform : Component
     public Vec3 Position
     {
         get => LocalToWorld.Translation;
-        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        set
+        {
+            if (_parent is null)
+            {
+                LocalPosition = value;
+            }
+            // A parent shrunk to nothing has no inverse: every local point lands on its origin, so
+            // the child keeps its local position rather than taking one that is not a number.
+            else if (Matrix4x4.Invert(_parent.LocalToWorld, out var toLocal))
+            {
+                LocalPosition = Vec3.Transform(value, toLocal);
+            }
+        }
     }
 
     public Quaternion Rotation

@@ -21,6 +21,7 @@ public sealed class ObjectPool
     private readonly GameWorld _world;
     private readonly Dictionary<GameObject, Stack<PooledCopy>> _free = [];
     private readonly Dictionary<GameObject, PooledCopy> _copies = [];
+    private readonly Dictionary<GameObject, TemplateLayout> _layouts = [];
     // Room for the puffs and flights a dense scoop leaves waiting, so a busy frame does not grow it mid-play.
     private readonly List<PendingDespawn> _pending = new(256);
 
@@ -75,7 +76,11 @@ public sealed class ObjectPool
                 _world.Destroy(copy.Root);
             }
         }
-        var made = PooledCopy.Create(_world, template, pose);
+        if (!_layouts.TryGetValue(template, out var layout) || !layout.StillFits())
+        {
+            _layouts[template] = layout = TemplateLayout.Of(template);
+        }
+        var made = PooledCopy.Create(_world, layout, pose);
         _copies[made.Root] = made;
         return made.Root;
     }
@@ -158,7 +163,7 @@ public sealed class ObjectPool
         }
     }
 
-    /// <summary>Drops copies that a scene load destroyed, and the pools of templates that are gone.</summary>
+    /// <summary>Drops copies that a scene load destroyed, and the pools and layouts of templates that are gone.</summary>
     private void ForgetDestroyed()
     {
         var gone = new List<GameObject>();
@@ -194,6 +199,18 @@ public sealed class ObjectPool
         foreach (var template in gone)
         {
             _free.Remove(template);
+        }
+        gone.Clear();
+        foreach (var template in _layouts.Keys)
+        {
+            if (template.IsDestroyed)
+            {
+                gone.Add(template);
+            }
+        }
+        foreach (var template in gone)
+        {
+            _layouts.Remove(template);
         }
     }
 }

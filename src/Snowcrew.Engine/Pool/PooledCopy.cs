@@ -8,28 +8,20 @@ namespace Snowcrew.Engine.Pool;
 /// </summary>
 internal sealed class PooledCopy
 {
-    private readonly GameObject[] _sources;
+    private readonly TemplateLayout _layout;
     private readonly GameObject[] _copies;
-    private readonly int[] _parents;
-    private readonly int[] _componentStart;
-    private readonly Component[] _sourceComponents;
     private readonly Component[] _copyComponents;
-    private readonly FieldCopy[] _copiers;
-    private readonly ReferenceMap _map = new();
+    private readonly ReferenceMap _map;
 
-    private PooledCopy(GameObject template, List<GameObject> sources, List<int> parents, List<int> componentStart, List<Component> sourceComponents)
+    private PooledCopy(TemplateLayout layout)
     {
-        Template = template;
-        _sources = sources.ToArray();
-        _parents = parents.ToArray();
-        _componentStart = componentStart.ToArray();
-        _sourceComponents = sourceComponents.ToArray();
-        _copies = new GameObject[_sources.Length];
-        _copyComponents = new Component[_sourceComponents.Length];
-        _copiers = new FieldCopy[_sourceComponents.Length];
+        _layout = layout;
+        _copies = new GameObject[layout.Sources.Length];
+        _copyComponents = new Component[layout.Components.Length];
+        _map = new ReferenceMap(layout.MappedCount);
     }
 
-    public GameObject Template { get; }
+    public GameObject Template => _layout.Template;
 
     public GameObject Root => _copies[0];
 
@@ -38,16 +30,10 @@ internal sealed class PooledCopy
 
     public bool InPool { get; set; }
 
-    /// <summary>Builds a new copy of the template's tree; its creation calls run once it is complete.</summary>
-    public static PooledCopy Create(GameWorld world, GameObject template, SpawnPose? pose)
+    /// <summary>Builds a new copy of the template's tree as laid out; its creation calls run once it is complete.</summary>
+    public static PooledCopy Create(GameWorld world, TemplateLayout layout, SpawnPose? pose)
     {
-        var sources = new List<GameObject>();
-        var parents = new List<int>();
-        var starts = new List<int>();
-        var components = new List<Component>();
-        Collect(template, -1, sources, parents, starts, components);
-        starts.Add(components.Count);
-        var copy = new PooledCopy(template, sources, parents, starts, components);
+        var copy = new PooledCopy(layout);
         world.Lifecycle.BeginBatch();
         try
         {
@@ -65,7 +51,7 @@ internal sealed class PooledCopy
     public bool Fits()
     {
         var i = 0;
-        return Matches(Template, -1, ref i) && i == _sources.Length;
+        return Matches(Template, -1, ref i) && i == _layout.Sources.Length;
     }
 
     /// <summary>Puts the (inactive) copy back into the template's current state, detached and at the given pose or the template's local one, then activates it.</summary>
@@ -75,9 +61,10 @@ internal sealed class PooledCopy
         {
             Root.Transform.SetParent(null, false);
         }
+        var sources = _layout.Sources;
         for (var i = 0; i < _copies.Length; i++)
         {
-            var src = _sources[i];
+            var src = sources[i];
             var dst = _copies[i];
             dst.Name = src.Name;
             dst.Tag = src.Tag;
@@ -94,10 +81,14 @@ internal sealed class PooledCopy
 
     private void Build(GameWorld world)
     {
-        for (var i = 0; i < _sources.Length; i++)
+        var sources = _layout.Sources;
+        var parents = _layout.Parents;
+        var starts = _layout.ComponentStart;
+        var components = _layout.Components;
+        for (var i = 0; i < sources.Length; i++)
         {
-            var src = _sources[i];
-            var dst = world.CreateObject(src.Name, _parents[i] < 0 ? null : _copies[_parents[i]].Transform);
+            var src = sources[i];
+            var dst = world.CreateObject(src.Name, parents[i] < 0 ? null : _copies[parents[i]].Transform);
             _copies[i] = dst;
             dst.Tag = src.Tag;
             CopyPose(src.Transform, dst.Transform);
@@ -107,12 +98,11 @@ internal sealed class PooledCopy
             }
             _map.Add(src, dst);
             _map.Add(src.Transform, dst.Transform);
-            for (var k = _componentStart[i]; k < _componentStart[i + 1]; k++)
+            for (var k = starts[i]; k < starts[i + 1]; k++)
             {
-                var from = _sourceComponents[k];
+                var from = components[k];
                 var to = dst.AddComponent(from.GetType());
                 _copyComponents[k] = to;
-                _copiers[k] = Content.ContentTypeRegistry.Require(from.GetType()).CopyFields;
                 _map.Add(from, to);
             }
         }
@@ -121,11 +111,13 @@ internal sealed class PooledCopy
 
     private void CopyFields()
     {
+        var components = _layout.Components;
+        var copiers = _layout.Copiers;
         for (var k = 0; k < _copyComponents.Length; k++)
         {
-            var from = _sourceComponents[k];
+            var from = components[k];
             var to = _copyComponents[k];
-            _copiers[k](from, to, _map);
+            copiers[k](from, to, _map);
             to.Enabled = from.Enabled;
         }
     }
@@ -137,30 +129,9 @@ internal sealed class PooledCopy
         to.LocalScale = from.LocalScale;
     }
 
-    private static void Collect(GameObject go, int parent, List<GameObject> sources, List<int> parents, List<int> starts, List<Component> components)
-    {
-        var index = sources.Count;
-        sources.Add(go);
-        parents.Add(parent);
-        starts.Add(components.Count);
-        var list = go.Components;
-        for (var k = 1; k < list.Count; k++)
-        {
-            if (!list[k].IsDestroyed)
-            {
-                components.Add(list[k]);
-            }
-        }
-        var t = go.Transform;
-        for (var c = 0; c < t.ChildCount; c++)
-        {
-            Collect(t.GetChild(c).GameObject, index, sources, parents, starts, components);
-        }
-    }
-
     private bool Matches(GameObject source, int parent, ref int i)
     {
-        if (i >= _sources.Length || _sources[i] != source || _parents[i] != parent)
+        if (i >= _layout.Sources.Length || _layout.Sources[i] != source || _layout.Parents[i] != parent)
         {
             return false;
         }
@@ -171,15 +142,16 @@ internal sealed class PooledCopy
             return false;
         }
         var list = source.Components;
-        var count = _componentStart[i + 1] - _componentStart[i];
+        var start = _layout.ComponentStart[i];
+        var count = _layout.ComponentStart[i + 1] - start;
         if (list.Count - 1 != count || copy.Components.Count - 1 != count)
         {
             return false;
         }
         for (var k = 0; k < count; k++)
         {
-            var at = _componentStart[i] + k;
-            if (list[k + 1] != _sourceComponents[at] || copy.Components[k + 1] != _copyComponents[at])
+            var at = start + k;
+            if (list[k + 1] != _layout.Components[at] || copy.Components[k + 1] != _copyComponents[at])
             {
                 return false;
             }

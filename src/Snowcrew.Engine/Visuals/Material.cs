@@ -9,8 +9,9 @@ namespace Snowcrew.Engine.Visuals;
 /// </summary>
 public sealed class Material
 {
-    private readonly Dictionary<string, ColorRGBA> _colors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+    // Made at the first named property: most materials have none, and every renderer starts with one.
+    private Dictionary<string, ColorRGBA>? _colors;
+    private Dictionary<string, Vector4>? _vectors;
 
     public Material()
     {
@@ -27,13 +28,13 @@ public sealed class Material
         MainTextureOffset = source.MainTextureOffset;
         EmissionColor = source.EmissionColor;
         Unlit = source.Unlit;
-        foreach (var (k, v) in source._colors)
+        if (source._colors is { } colors)
         {
-            _colors[k] = v;
+            _colors = new Dictionary<string, ColorRGBA>(colors, StringComparer.Ordinal);
         }
-        foreach (var (k, v) in source._vectors)
+        if (source._vectors is { } vectors)
         {
-            _vectors[k] = v;
+            _vectors = new Dictionary<string, Vector4>(vectors, StringComparer.Ordinal);
         }
     }
 
@@ -82,27 +83,27 @@ public sealed class Material
         {
             EmissionColor = value;
         }
-        _colors[name] = value;
+        (_colors ??= new(StringComparer.Ordinal))[name] = value;
         Version++;
     }
 
     public ColorRGBA GetColor(string name) =>
         name == ColorProperty ? Color
         : name == EmissionProperty ? EmissionColor
-        : _colors.TryGetValue(name, out var c) ? c : ColorRGBA.Clear;
+        : _colors is not null && _colors.TryGetValue(name, out var c) ? c : ColorRGBA.Clear;
 
-    public bool HasColor(string name) => name is ColorProperty or EmissionProperty || _colors.ContainsKey(name);
+    public bool HasColor(string name) => name is ColorProperty or EmissionProperty || (_colors?.ContainsKey(name) ?? false);
 
     public void SetVector(string name, Vector4 value)
     {
-        _vectors[name] = value;
+        (_vectors ??= new(StringComparer.Ordinal))[name] = value;
         Version++;
     }
 
-    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public Vector4 GetVector(string name) => _vectors is not null && _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
 
     /// <summary>The world bend of "_QOffset" (x, y).</summary>
-    public Vector2 CurveOffset => _vectors.TryGetValue(CurveOffsetProperty, out var v) ? new Vector2(v.X, v.Y) : Vector2.Zero;
+    public Vector2 CurveOffset => _vectors is not null && _vectors.TryGetValue(CurveOffsetProperty, out var v) ? new Vector2(v.X, v.Y) : Vector2.Zero;
 
     /// <summary>
     /// Everything but the colour is the same (texture, tiling, emission, unlit, bend, and both
@@ -121,7 +122,7 @@ public sealed class Material
     /// <summary>Drawn blended after the opaque scene (colour alpha below 1).</summary>
     public bool IsTransparent => Color.A < 0.999f;
 
-    public bool HasVector(string name) => _vectors.ContainsKey(name);
+    public bool HasVector(string name) => _vectors?.ContainsKey(name) ?? false;
 
     /// <summary>A float property, kept as the x of a vector property.</summary>
     public void SetFloat(string name, float value) => SetVector(name, new Vector4(value, 0f, 0f, 0f));

@@ -153,6 +153,42 @@ public class PoolTests
         Assert.Empty(TreeDiff.Of(template, next));
     }
 
+    [Theory]
+    [InlineData("child added")]
+    [InlineData("child destroyed")]
+    [InlineData("component added")]
+    [InlineData("component destroyed")]
+    public void Copies_made_after_the_template_changed_shape_have_its_new_shape(string change)
+    {
+        using var host = GameHost.Headless(frameDuration: 0.02f);
+        var world = host.World;
+        var template = Template(world);
+        var before = world.Pool.Spawn(template);
+        switch (change)
+        {
+            case "child added":
+                world.CreateObject("Late", template.Transform.Find("Flake")).AddComponent<KindsProbe>();
+                break;
+            case "child destroyed":
+                world.Destroy(template.Transform.Find("Hidden")!.GameObject);
+                break;
+            case "component added":
+                template.Transform.Find("Flake")!.GameObject.AddComponent<KindsProbe>();
+                break;
+            case "component destroyed":
+                world.Destroy(template.GetComponent<KindsProbe>()!);
+                break;
+        }
+
+        world.Pool.Despawn(before);
+        var instead = world.Pool.Spawn(template);
+        var another = world.Pool.Spawn(template);
+
+        Assert.False(before.Exists());
+        Assert.Empty(TreeDiff.Of(template, instead));
+        Assert.Empty(TreeDiff.Of(template, another));
+    }
+
     [Fact]
     public void Copies_destroyed_by_a_scene_load_are_forgotten_and_spawning_goes_on()
     {

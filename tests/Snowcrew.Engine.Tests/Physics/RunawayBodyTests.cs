@@ -70,6 +70,27 @@ public class RunawayBodyTests
         Assert.True(faller.Transform.Position.Y < 3f, "the other body still falls");
     }
 
+    [Fact]
+    public void A_body_whose_parent_shrinks_to_nothing_stays_in_the_simulation_with_a_finite_pose()
+    {
+        using var host = PhysicsScene.Host();
+        var world = host.World;
+        var lines = ErrorLines(world);
+        PhysicsScene.Ground(world);
+        var prop = world.CreateObject("Prop");
+        var cell = PhysicsScene.Box(world, "Cell", new Vec3(0, 2, 0), Vec3.One, prop.Transform);
+        var body = PhysicsScene.Body(cell, gravity: true);
+        host.RunFrames(2);
+
+        prop.Transform.LocalScale = Vec3.Zero;
+        host.RunFrames(10);
+
+        Assert.Empty(lines);
+        Assert.True(body.Enabled);
+        Assert.True(float.IsFinite(cell.Transform.LocalPosition.X + cell.Transform.LocalPosition.Y + cell.Transform.LocalPosition.Z),
+            $"{cell.Transform.LocalPosition}");
+    }
+
     /// <summary>The error lines the world's log writes from now on.</summary>
     private static List<string> ErrorLines(GameWorld world)
     {
