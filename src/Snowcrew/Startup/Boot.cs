@@ -177,6 +177,8 @@ public static class Boot
     public static GameWorld CreateWorld(AppOptions o)
     {
         var world = new GameWorld(WorldOptionsFor(o));
+        // The first level's prefabs are read while the services start and the boot scene is built.
+        (world.Scenes.Loader as Engine.Content.ContentSceneLoader)?.ReadPrefabsAhead();
         world.Device.Platform = ServicePlatform.Parse(o.Platform);
         LocalServices.Install(world);
         return world;
