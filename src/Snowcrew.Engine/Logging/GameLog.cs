@@ -7,8 +7,9 @@ namespace Snowcrew.Engine.Logging;
 /// The debug log: info, warning and error lines to standard error and, when the world has a
 /// data folder, to snowcrew.log there. Safe to call from any thread, and never throws: a log
 /// file that cannot be opened or written is dropped with one warning, and the lines go on to
-/// standard error. Warnings and errors reach the file at once; info lines when the frame ends
-/// (<see cref="Flush"/>), since a scoop writes several and a write each costs the frame.
+/// standard error. Warnings and errors reach the file at once; info lines at the end of a frame
+/// (<see cref="Flush"/>) once the first of them has waited a quarter of a second, since a scoop
+/// writes several and a write to the file costs the frame that makes it.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
@@ -21,8 +22,14 @@ public sealed class GameLog : IDisposable
     private StreamWriter? _file;
     private long _fileBytes;
 
+    /// <summary>Info lines wait at most this long (real time) before a frame's end hands them to the file.</summary>
+    private static readonly long FlushAfter = System.Diagnostics.Stopwatch.Frequency / 4;
+
     /// <summary>Whether info lines wait in the writer, so frames that logged nothing skip the flush.</summary>
     private bool _unflushed;
+
+    /// <summary>When the oldest waiting info line was written.</summary>
+    private long _waitingSince;
 
     public GameLog(string? logFilePath, bool echoToStandardError, long maxFileBytes = DefaultMaxFileBytes)
     {
@@ -112,12 +119,12 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    /// <summary>Hands the info lines written since the last call to the file; the world calls it at the end of every frame.</summary>
+    /// <summary>Hands the waiting info lines to the file once the oldest has waited long enough; the world calls it at the end of every frame.</summary>
     public void Flush()
     {
         lock (_gate)
         {
-            if (_file is null || !_unflushed)
+            if (_file is null || !_unflushed || System.Diagnostics.Stopwatch.GetTimestamp() - _waitingSince < FlushAfter)
             {
                 return;
             }
@@ -152,6 +159,10 @@ public sealed class GameLog : IDisposable
             if (flush)
             {
                 _file.Flush();
+            }
+            if (!flush && !_unflushed)
+            {
+                _waitingSince = System.Diagnostics.Stopwatch.GetTimestamp();
             }
             _unflushed = !flush;
             _fileBytes += bytes;

@@ -107,6 +107,10 @@ public sealed partial class AutoplayBot
         }
         if (ui.StartPanel is { ActiveInHierarchy: true } start)
         {
+            // The index is filed while the level waits, in the frames its load and spawns take,
+            // not at the first target of the play.
+            _index.Grid("Snow");
+            _ = _index.DigSpots;
             // A person looks at the level for a moment before the first tap.
             if (now - _levelShownAt < LookBeforeStart || Shop(start))
             {
@@ -275,14 +279,14 @@ public sealed partial class AutoplayBot
         var finish = FinishObject.Instance;
         if (finish.Exists() && finish.DoorIsOpen)
         {
-            return Nearest(p, _index.Tagged("Finish"), requireCollider: false);
+            return Nearest(p, _index.Tagged("Finish"));
         }
         var dig = NearestDigSpot(p);
         if (dig is not null && Vec3.Distance(dig.Transform.Position, p) < 12f)
         {
             return dig;
         }
-        return Nearest(p, _index.Tagged("Snow"), requireCollider: true) ?? (controller.SnowPartTotalCount > 0 ? dig : null);
+        return NearestPart(p, _index.Grid("Snow")) ?? (controller.SnowPartTotalCount > 0 ? dig : null);
     }
 
     private GameObject? NearestDigSpot(Vec3 p)
@@ -358,35 +362,85 @@ public sealed partial class AutoplayBot
         }
     }
 
-    /// <summary>The closest active candidate, counting parts off the crowd's heading as farther, so it sweeps instead of zigzagging.</summary>
-    private GameObject? Nearest(Vec3 p, List<GameObject> candidates, bool requireCollider)
+    /// <summary>The closest active candidate, counting those off the crowd's heading as farther, so it sweeps instead of zigzagging.</summary>
+    private static GameObject? Nearest(Vec3 p, List<GameObject> candidates)
     {
-        var heading = Player.Instance is { } player ? player.Transform.Forward : Vec3.UnitZ;
-        GameObject? best = null;
-        var bestScore = float.MaxValue;
-        foreach (var go in candidates)
+        var best = new Best(Heading());
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            best.Consider(p, candidates[i], i, null);
+        }
+        return best.Object;
+    }
+
+    /// <summary>
+    /// The snow part with a live collider, not given up on, that a scan of them all in order would
+    /// pick as <see cref="Nearest"/> does: read ring by ring of cells outward from the crowd's,
+    /// until a ring lies farther than the best score so far.
+    /// </summary>
+    private GameObject? NearestPart(Vec3 p, PartGrid grid)
+    {
+        var best = new Best(Heading());
+        var c = PartGrid.CellOf(p);
+        var rings = grid.Rings(c);
+        // A cell r rings out lies more than (r - 1) cells away, and a score is never below the distance.
+        for (var r = 0; r <= rings && (r - 1) * PartGrid.Cell < best.Score; r++)
+        {
+            for (var x = c.X - r; x <= c.X + r; x++)
+            {
+                var edge = x == c.X - r || x == c.X + r;
+                for (var z = c.Z - r; z <= c.Z + r; z += edge ? 1 : 2 * r)
+                {
+                    if (grid.At(x, z) is { } cell)
+                    {
+                        foreach (var i in cell)
+                        {
+                            best.Consider(p, grid.Objects[i], i, _unreachable);
+                        }
+                    }
+                }
+            }
+        }
+        return best.Object;
+    }
+
+    private static Vec3 Heading() => Player.Instance is { } player ? player.Transform.Forward : Vec3.UnitZ;
+
+    /// <summary>The lowest score so far; on a tie the candidate first in the list wins, as a scan in order would pick.</summary>
+    private struct Best(Vec3 heading)
+    {
+        public GameObject? Object;
+        public float Score = float.MaxValue;
+        private int _index = int.MaxValue;
+
+        /// <param name="unreachable">Parts given up on, for a search that also wants a live collider; null for any active candidate.</param>
+        public void Consider(Vec3 p, GameObject go, int index, HashSet<GameObject>? unreachable)
         {
             if (!go.ActiveInHierarchy)
             {
-                continue;
+                return;
             }
             var to = go.Transform.Position - p;
             to.Y = 0f;
             var d = to.Length();
             // The score is never below the distance: a part this far cannot win, whatever it holds.
-            if (d >= bestScore || (requireCollider && (go.GetComponent<Collider>() is not { Enabled: true } || _unreachable.Contains(go))))
+            if (d > Score || (d == Score && index > _index))
             {
-                continue;
+                return;
+            }
+            if (unreachable is not null && (go.GetComponent<Collider>() is not { Enabled: true } || unreachable.Contains(go)))
+            {
+                return;
             }
             var turn = d > 1e-3f ? 1f - Vec3.Dot(to / d, heading) : 0f;
             var score = d * (1f + TurnPenalty * turn);
-            if (score < bestScore)
+            if (score < Score || (score == Score && index < _index))
             {
-                bestScore = score;
-                best = go;
+                Score = score;
+                Object = go;
+                _index = index;
             }
         }
-        return best;
     }
 
     private static bool IsLive(GameObject? go) =>

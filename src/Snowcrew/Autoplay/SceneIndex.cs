@@ -10,8 +10,14 @@ namespace Snowcrew.App.Autoplay;
 /// </summary>
 internal sealed class SceneIndex(GameWorld world)
 {
-    private readonly Dictionary<string, List<GameObject>> _tagged = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _slotByTag = new(StringComparer.Ordinal);
+    private readonly List<List<GameObject>> _lists = [];
+    private readonly Dictionary<string, PartGrid> _grids = new(StringComparer.Ordinal);
     private readonly List<GameObject> _digSpots = [];
+    // Per object filed, in the world's order: its tag when last read, and the list it is in (-1: none).
+    private string?[] _tagOf = [];
+    private int[] _slotOf = [];
+    private int _filed;
     private int _version = -1;
     private int _componentVersion = -1;
 
@@ -27,17 +33,34 @@ internal sealed class SceneIndex(GameWorld world)
         }
     }
 
+    /// <summary>The objects with the tag filed by where they stand (see <see cref="PartGrid"/>); valid until the next query.</summary>
+    public PartGrid Grid(string tag)
+    {
+        var all = Tagged(tag);
+        if (!_grids.TryGetValue(tag, out var grid))
+        {
+            grid = new PartGrid();
+            _grids.Add(tag, grid);
+        }
+        if (grid.Version != _version || grid.Objects != all)
+        {
+            grid.Build(all, _version);
+        }
+        return grid;
+    }
+
     /// <summary>Every object with the tag, active or not, in the world's order; valid until the next query.</summary>
     public List<GameObject> Tagged(string tag)
     {
-        Refresh();
-        if (!_tagged.TryGetValue(tag, out var all))
+        Refresh(retag: false);
+        if (!_slotByTag.TryGetValue(tag, out var slot))
         {
-            all = [];
-            Collect(tag, all);
-            _tagged.Add(tag, all);
+            slot = _lists.Count;
+            _lists.Add([]);
+            _slotByTag.Add(tag, slot);
+            Refresh(retag: true);
         }
-        return all;
+        return _lists[slot];
     }
 
     /// <summary>Every object with a dig spot, active or not.</summary>
@@ -45,56 +68,79 @@ internal sealed class SceneIndex(GameWorld world)
     {
         get
         {
-            Refresh();
+            Refresh(retag: false);
             return _digSpots;
         }
     }
 
-    private void Refresh()
+    /// <summary>
+    /// Files every object again when objects or components came or went (one pass for every tag
+    /// asked for so far and the dig spots: the world holds thousands of objects). A change of tags
+    /// alone (a knocked prop) keeps the objects and their order, so only the tags are read again
+    /// and the dig spots, whose search through every object's components is the dearer part, stand.
+    /// </summary>
+    private void Refresh(bool retag)
     {
-        if (_version == world.ObjectSetVersion)
+        if (_version == world.ObjectSetVersion && !retag)
         {
             return;
         }
         _version = world.ObjectSetVersion;
-        // A knocked prop only changes its tag: the dig spots stand, and their search through every
-        // object's components, the dearer part of a pass, is skipped.
-        var digSpots = _componentVersion != world.ComponentSetVersion;
+        var structural = _componentVersion != world.ComponentSetVersion;
         _componentVersion = world.ComponentSetVersion;
-        foreach (var list in _tagged.Values)
+        var objects = world.Objects;
+        if (structural || retag || _filed != objects.Count)
+        {
+            FileAll(objects, digSpots: structural);
+        }
+        else
+        {
+            for (var i = 0; i < _filed; i++)
+            {
+                var tag = objects[i].Tag;
+                if (!ReferenceEquals(tag, _tagOf[i]))
+                {
+                    _tagOf[i] = tag;
+                    _slotOf[i] = SlotOf(tag);
+                }
+            }
+        }
+        foreach (var list in _lists)
         {
             list.Clear();
+        }
+        for (var i = 0; i < _filed; i++)
+        {
+            if (_slotOf[i] >= 0)
+            {
+                _lists[_slotOf[i]].Add(objects[i]);
+            }
+        }
+    }
+
+    private void FileAll(IReadOnlyList<GameObject> objects, bool digSpots)
+    {
+        if (_tagOf.Length < objects.Count)
+        {
+            Array.Resize(ref _tagOf, objects.Count);
+            Array.Resize(ref _slotOf, objects.Count);
         }
         if (digSpots)
         {
             _digSpots.Clear();
         }
-        // One pass for every tag asked for so far and the dig spots: objects spawned on the hill
-        // change the set often, and the world holds thousands of them.
-        var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
-            if (go.Tag is { } tag && _tagged.TryGetValue(tag, out var list))
-            {
-                list.Add(go);
-            }
+            _tagOf[i] = go.Tag;
+            _slotOf[i] = SlotOf(go.Tag);
             if (digSpots && go.GetComponent<DigObject>() is not null)
             {
                 _digSpots.Add(go);
             }
         }
+        _filed = objects.Count;
     }
 
-    private void Collect(string tag, List<GameObject> into)
-    {
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            if (objects[i].CompareTag(tag))
-            {
-                into.Add(objects[i]);
-            }
-        }
-    }
+    private int SlotOf(string? tag) => tag is not null && _slotByTag.TryGetValue(tag, out var slot) ? slot : -1;
 }
