@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text.Json;
 using Snowcrew.Engine.Content.Values;
 using Snowcrew.Engine.Math;
@@ -24,7 +23,6 @@ internal sealed class ContentReader
     private readonly List<string> _expanding = [];
     private readonly List<(string Name, Type? Component, string Where)> _prefabChecks = [];
     private readonly List<string> _cachedThisRead = [];
-    private ConcurrentDictionary<string, PlanForest>? _readAhead;
     private int _depth;
 
     public ContentReader(string root)
@@ -42,51 +40,6 @@ internal sealed class ContentReader
 
     /// <summary>The plan of a prefab file with its one root; read on first use and kept.</summary>
     public PlanForest ReadPrefab(string name) => Guarded(() => Prefab(name, null));
-
-    /// <summary>
-    /// Starts reading every prefab file on a worker, with a reader of its own (any thread may call
-    /// this, before this reader is used). A prefab this reader needs for the first time is then taken
-    /// from the worker when it has read that one already, and read here otherwise; one the worker
-    /// could not read is read here, where its error is reported as it always was. Nothing needs to
-    /// wait for the returned task.
-    /// </summary>
-    public Task ReadPrefabsAhead()
-    {
-        var ahead = new ConcurrentDictionary<string, PlanForest>(StringComparer.Ordinal);
-        _readAhead = ahead;
-        var root = Root;
-        return Task.Run(() =>
-        {
-            var reader = new ContentReader(root);
-            foreach (var name in PrefabNames(root))
-            {
-                try
-                {
-                    reader.ReadPrefab(name);
-                }
-                catch (ContentException)
-                {
-                    continue;
-                }
-                foreach (var (read, forest) in reader._prefabs)
-                {
-                    ahead.TryAdd(read, forest);
-                }
-            }
-        });
-    }
-
-    private static IEnumerable<string> PrefabNames(string root)
-    {
-        try
-        {
-            return Directory.GetFiles(Path.Combine(root, "prefabs"), "*.json").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return [];
-        }
-    }
 
     /// <summary>Notes a {"prefab": ...} field: the prefab must exist and, when a component is asked for, its root must have one.</summary>
     public void CheckPrefabReference(string name, Type? componentType, in ValueContext at) =>
@@ -167,12 +120,6 @@ internal sealed class ContentReader
         if (_prefabs.TryGetValue(name, out var cached))
         {
             return cached;
-        }
-        if (_readAhead is { } ahead && ahead.TryGetValue(name, out var early))
-        {
-            _prefabs[name] = early;
-            _cachedThisRead.Add(name);
-            return early;
         }
         if (_expanding.Contains(name))
         {

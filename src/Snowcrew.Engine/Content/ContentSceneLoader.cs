@@ -18,12 +18,6 @@ public sealed class ContentSceneLoader : ISceneLoader
 
     internal ContentReader Reader { get; }
 
-    /// <summary>
-    /// Reads every prefab file on a worker from now on, so the first scene that uses them finds
-    /// most of them read; a prefab is taken as the worker read it. Nothing needs to wait for the task.
-    /// </summary>
-    public Task ReadPrefabsAhead() => Reader.ReadPrefabsAhead();
-
     /// <exception cref="ContentException">The name is not a plain name, or the scene or a prefab it uses is missing or broken.</exception>
     public IPreparedScene Prepare(string sceneName) => new PreparedContentScene(sceneName, Reader.ReadScene(sceneName), Reader);
 }

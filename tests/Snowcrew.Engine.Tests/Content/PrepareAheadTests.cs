@@ -46,33 +46,4 @@ public class PrepareAheadTests
         Assert.Equal("Start", scenes.ActiveSceneName);
         Assert.NotNull(host.World.FindByName("StartThing"));
     }
-
-    [Fact]
-    public async Task Prefabs_read_ahead_are_what_a_load_builds_and_a_broken_one_fails_as_it_does_unread()
-    {
-        using var content = new ContentFolder()
-            .Prefab("Outer", """{ "name": "Outer", "children": [ { "name": "Inner", "prefab": "Nested" } ] }""")
-            .Prefab("Nested", """{ "name": "Nested", "tag": "ReadAhead" }""")
-            .Prefab("Broken", """{ "name": "Broken", "components": [ { "type": "NoSuchComponent" } ] }""")
-            .Scene("Uses", """{ "objects": [ { "prefab": "Outer" } ] }""")
-            .Scene("UsesBroken", """{ "objects": [ { "prefab": "Broken" } ] }""");
-        string unreadError;
-        using (var unread = content.Host())
-        {
-            Assert.False(unread.World.Scenes.LoadSceneNow("UsesBroken"));
-            unreadError = unread.World.Scenes.LastLoadError!;
-        }
-        using var host = content.Host();
-        var scenes = host.World.Scenes;
-
-        await ((Engine.Content.ContentSceneLoader)scenes.Loader!).ReadPrefabsAhead();
-        // Changed after the read: the load must build the prefab as it was read ahead.
-        content.Prefab("Nested", """{ "name": "Nested", "tag": "ReadLate" }""");
-
-        Assert.True(scenes.LoadSceneNow("Uses"), scenes.LastLoadError);
-        Assert.Equal("ReadAhead", host.World.FindByName("Inner")!.Tag);
-        Assert.False(scenes.LoadSceneNow("UsesBroken"));
-        Assert.Equal(unreadError, scenes.LastLoadError);
-        Assert.Equal("Uses", scenes.ActiveSceneName);
-    }
 }
