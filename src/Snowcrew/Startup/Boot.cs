@@ -177,8 +177,9 @@ public static class Boot
     public static GameWorld CreateWorld(AppOptions o)
     {
         var world = new GameWorld(WorldOptionsFor(o));
-        // The first level's prefabs are read while the services start and the boot scene is built.
+        // The first level's prefabs and animations are read while the services start and the boot scene is built.
         (world.Scenes.Loader as Engine.Content.ContentSceneLoader)?.ReadPrefabsAhead();
+        Engine.Animation.AnimationLibrary.For(world).ReadAhead();
         world.Device.Platform = ServicePlatform.Parse(o.Platform);
         LocalServices.Install(world);
         return world;

@@ -56,6 +56,29 @@ public class AnimationFileTests
         }
     }
 
+    [Fact]
+    public async Task Files_read_ahead_are_what_loads_get_and_broken_ones_fail_as_they_do_unread()
+    {
+        using var content = new TempContent();
+        content.Clip("Spin", GoodClip);
+        content.Clip("Broken", """{ "curves": [ """);
+        content.Controller("Good", """{ "states": [ { "name": "A", "clip": "Spin" } ] }""");
+        content.Controller("Empty", """{ "states": [] }""");
+        var unread = new AnimationLibrary(content.Root);
+        var clipError = Assert.Throws<ContentException>(() => unread.LoadClip("Broken")).Message;
+        var controllerError = Assert.Throws<ContentException>(() => unread.LoadController("Empty")).Message;
+        var library = new AnimationLibrary(content.Root);
+
+        await library.ReadAhead();
+        // Changed after the read: the load must get the clip as it was read ahead.
+        content.Clip("Spin", GoodClip.Replace("\"length\": 1", "\"length\": 3"));
+
+        library.LoadController("Good");
+        Assert.Equal(1f, library.LoadClip("Spin").Length);
+        Assert.Equal(clipError, Assert.Throws<ContentException>(() => library.LoadClip("Broken")).Message);
+        Assert.Equal(controllerError, Assert.Throws<ContentException>(() => library.LoadController("Empty")).Message);
+    }
+
     [Theory]
     [InlineData("../Stickman")]
     [InlineData("/etc/passwd")]
