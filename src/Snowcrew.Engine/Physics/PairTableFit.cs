@@ -14,11 +14,8 @@ namespace Snowcrew.Engine.Physics;
 /// </summary>
 internal sealed class PairTableFit
 {
-    /// <summary>
-    /// The smallest table kept: a wide collider entering a field again can add a few hundred pairs
-    /// within one step, and the library grows a table more than half full to a 128 KB one.
-    /// </summary>
-    internal const int MinimumSlots = 1024;
+    /// <summary>The smallest table kept: a quarter full at most after a fit, so probing stays short.</summary>
+    internal const int MinimumSlots = 256;
 
     private const string PairSetType = "Jitter2.Collision.PairHashSet, Jitter2";
 
@@ -48,7 +45,7 @@ internal sealed class PairTableFit
     /// <summary>Whether the table can be fitted with this version of the library.</summary>
     public bool Active => _pairs is not null;
 
-    /// <summary>Rehashes the table when it is larger than the most pairs it has held need.</summary>
+    /// <summary>Rehashes the table when it is more than twice the size the most pairs it has held need.</summary>
     public void Fit()
     {
         if (_pairs is null)
@@ -61,17 +58,14 @@ internal sealed class PairTableFit
         // allocate that mid-play each time the pairs came back.
         _mostPairs = System.Math.Max(_mostPairs, count);
         var fitted = SlotsFor(_mostPairs);
-        if (slots > fitted)
+        if (slots > 2 * fitted)
         {
             Resize(_pairs, fitted);
         }
     }
 
-    // Eight slots a pair: the library grows a table more than half full, and the count includes
-    // pairs not yet pruned (which ones wait depends on their slots, so it varies from run to run):
-    // at four a new most-pairs moment could still outgrow the fitted table now and then.
     internal static int SlotsFor(int pairs) =>
-        System.Math.Max(MinimumSlots, (int)BitOperations.RoundUpToPowerOf2((uint)pairs * 8));
+        System.Math.Max(MinimumSlots, (int)BitOperations.RoundUpToPowerOf2((uint)pairs * 4));
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Resize")]
     private static extern void Resize([UnsafeAccessorType(PairSetType)] object pairs, int size);
