@@ -58,9 +58,10 @@ public sealed partial class PhysicsWorld
         var jumped = rb.Jumped;
         rb.Jumped = false;
         var t = rb.Transform;
-        JVector position = t.Position;
-        JQuaternion rotation = t.Rotation;
-        if (position == data.Position && rotation == data.Orientation)
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var turned = !SameTurn(rotation, data.Orientation);
+        if (!turned && SamePlace(position, data.Position))
         {
             return;
         }
@@ -68,7 +69,7 @@ public sealed partial class PhysicsWorld
         {
             c.MovedStep = _step;
         }
-        var turnsInertia = rotation != data.Orientation && !rb.IsKinematic && !rb.FreezeRotation;
+        var turnsInertia = turned && !rb.IsKinematic && !rb.FreezeRotation;
         if (jumped || !body.IsActive || turnsInertia)
         {
             data.Orientation = rotation;
@@ -85,6 +86,19 @@ public sealed partial class PhysicsWorld
             }
         }
         body.SetActivationState(true);
+    }
+
+    // A child's pose written back through its parents comes out rounded: read back, it is the same
+    // pose (a shrinking part's scale change touches its transform every step and must not place it afresh).
+    private const float Rounding = 1e-10f;
+
+    private static bool SamePlace(Vec3 position, Vec3 bodyPosition) =>
+        Vec3.DistanceSquared(position, bodyPosition) <= Rounding * (1f + bodyPosition.LengthSquared());
+
+    private static bool SameTurn(Quaternion rotation, Quaternion bodyRotation)
+    {
+        var turn = Quaternion.Dot(rotation, bodyRotation) < 0f ? rotation + bodyRotation : rotation - bodyRotation;
+        return turn.LengthSquared() <= Rounding;
     }
 
     /// <summary>Brings the shape's bounds up to date; true if they stay inside the box the broadphase keeps for it.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Snowcrew.Engine.Core;
 using Snowcrew.Engine.Hosting;
 using Snowcrew.Engine.Physics;
@@ -77,12 +78,22 @@ public class MovedBodyTests
         Assert.Equal(["trigger gate"], log.Calls);
     }
 
-    [Fact]
-    public void A_body_whose_pose_is_written_again_unchanged_falls_asleep_at_rest()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_whose_pose_is_written_again_unchanged_falls_asleep_at_rest(bool underTurnedParent)
     {
         using var host = PhysicsScene.Host();
         PhysicsScene.Ground(host.World);
-        var box = PhysicsScene.Box(host.World, "box", new Vec3(0f, 0.5f, 0f), Vec3.One);
+        // Under a turned and scaled parent the pose read back through it comes out rounded.
+        var parent = host.World.CreateObject("parent");
+        if (underTurnedParent)
+        {
+            parent.Transform.Position = new Vec3(0.3f, 0.1f, -0.7f);
+            parent.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f);
+            parent.Transform.LocalScale = new Vec3(1.3f, 1.3f, 1.3f);
+        }
+        var box = PhysicsScene.Box(host.World, "box", new Vec3(0f, 0.5f, 0f), Vec3.One, parent.Transform);
         var body = PhysicsScene.Body(box);
         host.RunSeconds(0.5f);
 
