@@ -16,7 +16,16 @@ public sealed class GameLog : IDisposable
     /// <summary>Past this size the file becomes snowcrew.log.1 (replacing the older one) and a new one starts.</summary>
     public const long DefaultMaxFileBytes = 5L * 1024 * 1024;
 
+    private const int WriterBufferChars = 16 * 1024;
+
+    private static readonly string NewLine = Environment.NewLine;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object _gate = new();
+
+    /// <summary>Where a line is put together before it goes to the writer; longer lines go in parts.</summary>
+    private readonly char[] _line = new char[512];
     private readonly string? _path;
     private readonly long _maxFileBytes;
     private StreamWriter? _file;
@@ -153,9 +162,7 @@ public sealed class GameLog : IDisposable
             {
                 Rotate();
             }
-            _file!.Write(prefix);
-            _file.Write(text);
-            _file.WriteLine();
+            WriteLine(prefix, text);
             if (flush)
             {
                 _file.Flush();
@@ -173,6 +180,23 @@ public sealed class GameLog : IDisposable
         }
     }
 
+    /// <summary>The whole line in one write: the writer's per-call cost is most of a short line's.</summary>
+    private void WriteLine(string prefix, ReadOnlySpan<char> text)
+    {
+        var length = prefix.Length + text.Length + NewLine.Length;
+        if (length > _line.Length)
+        {
+            _file!.Write(prefix);
+            _file.Write(text);
+            _file.Write(NewLine);
+            return;
+        }
+        prefix.CopyTo(_line);
+        text.CopyTo(_line.AsSpan(prefix.Length));
+        NewLine.CopyTo(_line.AsSpan(prefix.Length + text.Length));
+        _file!.Write(_line.AsSpan(0, length));
+    }
+
     private void Open()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
@@ -181,10 +205,12 @@ public sealed class GameLog : IDisposable
         {
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         }
+        // The writer holds the bytes; a stream buffer of its own would copy them once more.
+        options.BufferSize = 0;
         var stream = new FileStream(_path!, options);
         _fileBytes = stream.Length;
-        // Flushed after a whole line, never between its parts.
-        _file = new StreamWriter(stream);
+        // Flushed after a whole line, never between its parts; room for a quarter second of scoops.
+        _file = new StreamWriter(stream, Utf8, WriterBufferChars);
     }
 
     private void Rotate()

@@ -46,6 +46,37 @@ public class GameLogTests
     }
 
     [Fact]
+    public void Two_decimal_numbers_and_long_lines_read_as_the_general_formatter_writes_them()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "snowcrew-log-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(folder, "snowcrew.log");
+        // Ties round to even, a negative that rounds to zero keeps its sign, and the rest is past the fast path.
+        float[] values =
+        [
+            0f, -0f, 0.125f, 0.375f, -0.125f, 0.005f, 0.015f, 2.675f, -0.001f, 0.995f, 9.995f, 1.359f,
+            99999.99f, 1e7f, 1.5e7f, -3e9f, float.MaxValue, float.Epsilon, float.NaN, float.PositiveInfinity, float.NegativeInfinity,
+        ];
+        try
+        {
+            using (var log = new GameLog(path, echoToStandardError: false))
+            {
+                foreach (var v in values)
+                {
+                    log.Info($"v {v:F2}");
+                }
+                log.Info($"{new string('n', 700)} {values[2]:F2}");
+            }
+            var expected = values.Select(v => "[info] v " + v.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))
+                .Append("[info] " + new string('n', 700) + " 0.12");
+            Assert.Equal(expected, File.ReadAllLines(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_file_is_capped_keeping_one_older_file_for_its_owner_only()
     {
         using var data = new DataFolder();
