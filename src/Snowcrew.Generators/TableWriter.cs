@@ -130,63 +130,41 @@ internal sealed class TableWriter
         e.Append("                }").Append(ContentCheck(t.Symbol, type)).AppendLine(");");
         if (fieldAccess.Count > 0)
         {
-            Getter(n, owner, fieldAccess);
-            Setter(n, owner, fieldAccess);
+            var gets = new List<string>();
+            var sets = new List<string>();
+            foreach (var (f, access) in fieldAccess)
+            {
+                gets.Add("return " + access.Get(owner) + ";");
+                sets.Add(access.Set(owner, "(" + TypeNames.Of(f.Type) + ")v") + "; return;");
+            }
+            IndexSwitch("object Get" + n + "(object o, int field)", "field", gets);
+            IndexSwitch("void Set" + n + "(object o, int field, object v)", "field", sets);
         }
         if (t.Methods.Count > 0)
         {
-            Caller(n, t, type);
+            var calls = new List<string>();
+            foreach (var m in t.Methods)
+            {
+                calls.Add(Call(t, m, type) + "; return;");
+            }
+            IndexSwitch("void Call" + n + "(object o, int method)", "method", calls);
         }
     }
 
-    private void Getter(int n, string owner, List<(TableMember Member, MemberAccess Access)> fields)
+    /// <summary>A private static method that runs the case of its index argument, and throws for any other.</summary>
+    private void IndexSwitch(string signature, string index, List<string> cases)
     {
         var e = _entries;
         e.AppendLine();
-        e.Append("        private static object Get").Append(n).AppendLine("(object o, int field)");
+        e.Append("        private static ").AppendLine(signature);
         e.AppendLine("        {");
-        e.AppendLine("            switch (field)");
+        e.Append("            switch (").Append(index).AppendLine(")");
         e.AppendLine("            {");
-        for (var i = 0; i < fields.Count; i++)
+        for (var i = 0; i < cases.Count; i++)
         {
-            e.Append("                case ").Append(i).Append(": return ").Append(fields[i].Access.Get(owner)).AppendLine(";");
+            e.Append("                case ").Append(i).Append(": ").AppendLine(cases[i]);
         }
-        e.AppendLine("                default: throw new global::System.ArgumentOutOfRangeException(nameof(field));");
-        e.AppendLine("            }");
-        e.AppendLine("        }");
-    }
-
-    private void Setter(int n, string owner, List<(TableMember Member, MemberAccess Access)> fields)
-    {
-        var e = _entries;
-        e.AppendLine();
-        e.Append("        private static void Set").Append(n).AppendLine("(object o, int field, object v)");
-        e.AppendLine("        {");
-        e.AppendLine("            switch (field)");
-        e.AppendLine("            {");
-        for (var i = 0; i < fields.Count; i++)
-        {
-            var (f, access) = fields[i];
-            e.Append("                case ").Append(i).Append(": ").Append(access.Set(owner, "(" + TypeNames.Of(f.Type) + ")v")).AppendLine("; return;");
-        }
-        e.AppendLine("                default: throw new global::System.ArgumentOutOfRangeException(nameof(field));");
-        e.AppendLine("            }");
-        e.AppendLine("        }");
-    }
-
-    private void Caller(int n, TableType t, string type)
-    {
-        var e = _entries;
-        e.AppendLine();
-        e.Append("        private static void Call").Append(n).AppendLine("(object o, int method)");
-        e.AppendLine("        {");
-        e.AppendLine("            switch (method)");
-        e.AppendLine("            {");
-        for (var i = 0; i < t.Methods.Count; i++)
-        {
-            e.Append("                case ").Append(i).Append(": ").Append(Call(t, t.Methods[i], type)).AppendLine("; return;");
-        }
-        e.AppendLine("                default: throw new global::System.ArgumentOutOfRangeException(nameof(method));");
+        e.Append("                default: throw new global::System.ArgumentOutOfRangeException(nameof(").Append(index).AppendLine("));");
         e.AppendLine("            }");
         e.AppendLine("        }");
     }
