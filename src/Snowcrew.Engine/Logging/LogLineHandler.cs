@@ -33,6 +33,10 @@ public ref struct LogLineHandler
         {
             return;
         }
+        if (typeof(T) == typeof(float) && format is null && TryAppendShortest((float)(object)value))
+        {
+            return;
+        }
         int written;
         while (!value.TryFormat(_buffer.AsSpan(_length), out written, format, CultureInfo.InvariantCulture))
         {
@@ -72,6 +76,73 @@ public ref struct LogLineHandler
         _length += at + 3;
         return true;
     }
+
+    /// <summary>
+    /// The shortest text that reads back as the float, for the shares and sizes that print without
+    /// decimals fixed, with the general formatter's text: the fewest decimals whose nearest value
+    /// lies within the float's rounding interval (its ends count when the float's last bit is even,
+    /// as reading rounds ties to even). At up to nine decimals every product below is exact in a double.
+    /// </summary>
+    private bool TryAppendShortest(float value)
+    {
+        var v = System.Math.Abs(value);
+        if (!(v >= ShortestMin && v < ShortestMax) || _length + 24 > _buffer.Length)
+        {
+            return false;
+        }
+        var below = ((double)v - float.BitDecrement(v)) / 2;
+        var above = ((double)float.BitIncrement(v) - v) / 2;
+        var inclusive = (BitConverter.SingleToUInt32Bits(v) & 1) == 0;
+        var scale = 1.0;
+        for (var decimals = 0; decimals <= 9; decimals++, scale *= 10)
+        {
+            var scaled = v * scale;
+            var whole = System.Math.Floor(scaled);
+            var rest = scaled - whole;
+            var n = whole + (rest > 0.5 || (rest == 0.5 && System.Math.IEEERemainder(whole, 2) != 0) ? 1 : 0);
+            var low = scaled - below * scale;
+            var high = scaled + above * scale;
+            if (inclusive ? n >= low && n <= high : n > low && n < high)
+            {
+                AppendFixed(float.IsNegative(value), (ulong)n, decimals);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void AppendFixed(bool negative, ulong digits, int decimals)
+    {
+        var span = _buffer.AsSpan(_length);
+        var at = 0;
+        if (negative)
+        {
+            span[at++] = '-';
+        }
+        var unit = 1UL;
+        for (var i = 0; i < decimals; i++)
+        {
+            unit *= 10;
+        }
+        (digits / unit).TryFormat(span[at..], out var integerDigits, default, CultureInfo.InvariantCulture);
+        at += integerDigits;
+        if (decimals > 0)
+        {
+            span[at++] = '.';
+            var fraction = digits % unit;
+            for (var i = decimals - 1; i >= 0; i--)
+            {
+                span[at + i] = (char)('0' + (int)(fraction % 10));
+                fraction /= 10;
+            }
+            at += decimals;
+        }
+        _length += at;
+    }
+
+    private const float ShortestMin = 1e-4f;
+
+    private const float ShortestMax = 1e4f;
 
     /// <summary>Beyond this many hundredths the general formatter takes over.</summary>
     private const double TwoDecimalsLimit = 1e9;

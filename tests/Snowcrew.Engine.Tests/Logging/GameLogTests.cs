@@ -46,15 +46,17 @@ public class GameLogTests
     }
 
     [Fact]
-    public void Two_decimal_numbers_and_long_lines_read_as_the_general_formatter_writes_them()
+    public void Two_decimal_and_shortest_numbers_and_long_lines_read_as_the_general_formatter_writes_them()
     {
         var folder = Path.Combine(Path.GetTempPath(), "snowcrew-log-" + Guid.NewGuid().ToString("N"));
         var path = Path.Combine(folder, "snowcrew.log");
-        // Ties round to even, a negative that rounds to zero keeps its sign, and the rest is past the fast path.
+        // Ties round to even, a negative that rounds to zero keeps its sign, powers of two have a narrower
+        // interval below, and the rest is past the short paths.
         float[] values =
         [
             0f, -0f, 0.125f, 0.375f, -0.125f, 0.005f, 0.015f, 2.675f, -0.001f, 0.995f, 9.995f, 1.359f,
-            99999.99f, 1e7f, 1.5e7f, -3e9f, float.MaxValue, float.Epsilon, float.NaN, float.PositiveInfinity, float.NegativeInfinity,
+            0.1f, 1f / 3, -0.2f, 0.5f, 1f, 1234.5677f, 9999.999f, 1e4f, 1e-4f, 0.00009999f, 0.00012345f, 0.0009765625f,
+            16777216f, 99999.99f, 1e7f, 1.5e7f, -3e9f, float.MaxValue, float.Epsilon, float.NaN, float.PositiveInfinity, float.NegativeInfinity,
         ];
         try
         {
@@ -62,11 +64,12 @@ public class GameLogTests
             {
                 foreach (var v in values)
                 {
-                    log.Info($"v {v:F2}");
+                    log.Info($"v {v:F2} x {v}");
                 }
                 log.Info($"{new string('n', 700)} {values[2]:F2}");
             }
-            var expected = values.Select(v => "[info] v " + v.ToString("F2", System.Globalization.CultureInfo.InvariantCulture))
+            var invariant = System.Globalization.CultureInfo.InvariantCulture;
+            var expected = values.Select(v => $"[info] v {v.ToString("F2", invariant)} x {v.ToString(invariant)}")
                 .Append("[info] " + new string('n', 700) + " 0.12");
             Assert.Equal(expected, File.ReadAllLines(path));
         }
