@@ -28,16 +28,16 @@ public sealed class VolumeTween : RecycledTask<VolumeTween>
     protected override bool Step()
     {
         var source = _source;
+        if (!source.Exists())
+        {
+            return false;
+        }
         if (!_started)
         {
             _started = true;
-            if (!source.Exists())
-            {
-                return false;
-            }
             _from = source.Volume;
         }
-        if (!source.Exists() || MathF.Abs(_to - source.Volume) <= LerpFunctions.CloseValue)
+        if (MathF.Abs(_to - source.Volume) <= LerpFunctions.CloseValue)
         {
             return false;
         }
