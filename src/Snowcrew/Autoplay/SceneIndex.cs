@@ -42,7 +42,7 @@ internal sealed class SceneIndex(GameWorld world)
             grid = new PartGrid();
             _grids.Add(tag, grid);
         }
-        if (grid.Version != _version || grid.Objects != all)
+        if (grid.Version != _version)
         {
             grid.Build(all, _version);
         }
