@@ -10,7 +10,7 @@ namespace Snowcrew.Bench;
 
 /// <summary>
 /// The bot plays headless and every steady frame is timed and its allocations counted: by default
-/// the largest level, played a few times untimed first so the figures are of a warm process, from
+/// the largest level, played once untimed first so the figures are of a warm process, from
 /// the fifth frame after the load to the win tap; with "all", every level twice in a row through
 /// the win button (the next level's HUD included), the second round measured. Prints mean, 99th
 /// percentile and worst frame time, the bytes, and the phases that allocated; "list" adds every
