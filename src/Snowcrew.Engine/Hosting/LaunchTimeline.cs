@@ -24,6 +24,15 @@ public static class LaunchTimeline
         }
     }
 
+    /// <summary>A step about something named, such as a scene: the text is put together only while recording.</summary>
+    public static void Mark(string step, string name)
+    {
+        if (_recording)
+        {
+            Mark(step + name);
+        }
+    }
+
     public static void Mark(string step)
     {
         if (!_recording)

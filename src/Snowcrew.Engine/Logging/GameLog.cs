@@ -166,12 +166,13 @@ public sealed class GameLog : IDisposable
             if (flush)
             {
                 _file.Flush();
+                _unflushed = false;
             }
-            if (!flush && !_unflushed)
+            else if (!_unflushed)
             {
+                _unflushed = true;
                 _waitingSince = System.Diagnostics.Stopwatch.GetTimestamp();
             }
-            _unflushed = !flush;
             _fileBytes += bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

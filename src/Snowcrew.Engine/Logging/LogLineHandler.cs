@@ -57,23 +57,7 @@ public ref struct LogLineHandler
         {
             return false;
         }
-        var whole = System.Math.Floor(hundredths);
-        var rest = hundredths - whole;
-        var rounded = (long)whole;
-        rounded += rest > 0.5 || (rest == 0.5 && (rounded & 1) == 1) ? 1 : 0;
-        var span = _buffer.AsSpan(_length);
-        var at = 0;
-        if (float.IsNegative(value))
-        {
-            span[at++] = '-';
-        }
-        ((ulong)(rounded / 100)).TryFormat(span[at..], out var integerDigits, default, CultureInfo.InvariantCulture);
-        at += integerDigits;
-        var cents = (int)(rounded % 100);
-        span[at] = '.';
-        span[at + 1] = (char)('0' + cents / 10);
-        span[at + 2] = (char)('0' + cents % 10);
-        _length += at + 3;
+        AppendFixed(float.IsNegative(value), (ulong)System.Math.Round(hundredths, MidpointRounding.ToEven), 2);
         return true;
     }
 
@@ -97,9 +81,7 @@ public ref struct LogLineHandler
         for (var decimals = 0; decimals <= 9; decimals++, scale *= 10)
         {
             var scaled = v * scale;
-            var whole = System.Math.Floor(scaled);
-            var rest = scaled - whole;
-            var n = whole + (rest > 0.5 || (rest == 0.5 && System.Math.IEEERemainder(whole, 2) != 0) ? 1 : 0);
+            var n = System.Math.Round(scaled, MidpointRounding.ToEven);
             var low = scaled - below * scale;
             var high = scaled + above * scale;
             if (inclusive ? n >= low && n <= high : n > low && n < high)

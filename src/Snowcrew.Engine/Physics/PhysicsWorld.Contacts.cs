@@ -15,7 +15,6 @@ public sealed partial class PhysicsWorld
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
     private readonly Collision _collision = new();
-    private readonly Dictionary<Type, bool> _hearsByType = new(64);
     private HashSet<ulong> _pairs = [];
     private HashSet<ulong> _nextPairs = [];
     private Arbiter? _lastBegun;
@@ -102,18 +101,12 @@ public sealed partial class PhysicsWorld
         return c.Heard;
     }
 
-    private bool Hears(GameObject go)
+    private static bool Hears(GameObject go)
     {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            var type = components[i].GetType();
-            if (!_hearsByType.TryGetValue(type, out var hears))
-            {
-                hears = (Content.ContentTypeRegistry.Require(type).Calls & Content.LifecycleCalls.TriggerEnter) != 0;
-                _hearsByType[type] = hears;
-            }
-            if (hears)
+            if ((Content.ContentTypeRegistry.Require(components[i].GetType()).Calls & Content.LifecycleCalls.TriggerEnter) != 0)
             {
                 return true;
             }

@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void Prepare(Collider c)
     {
-        var onBody = HasBodyAbove(c);
+        var onBody = FindBody(c, live: false) is not null;
         if (!onBody && !c.IsTrigger)
         {
             return;
@@ -92,22 +92,6 @@ public sealed partial class PhysicsWorld
         rb.Body = NewBody(rb, MotionType.Static);
         BodyRoom.ForMoving(rb.Body);
         rb.BodyMadeAhead = true;
-    }
-
-    private static bool HasBodyAbove(Collider c)
-    {
-        for (var t = c.Transform; t is not null; t = t.Parent)
-        {
-            var components = t.GameObject.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is Rigidbody)
-                {
-                    return true;
-                }
-            }
-        }
-        return false;
     }
 
     /// <summary>Takes a collider out of the simulation; its pairs are forgotten, so re-enabling reports enter again.</summary>
@@ -383,7 +367,8 @@ public sealed partial class PhysicsWorld
         }
         var body = c.StaticBody;
         Fit(c);
-        PlaceStatic(c, body);
+        var (position, rotation) = StaticPose(c);
+        PlaceStatic(c, body, position, rotation);
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;
         body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
@@ -392,15 +377,19 @@ public sealed partial class PhysicsWorld
         body.SetActivationState(false);
     }
 
-    /// <summary>The nearest enabled rigid body on the collider's object or an ancestor, whether or not its enable call has run yet.</summary>
-    private static Rigidbody? FindBody(Collider c)
+    /// <summary>
+    /// The nearest enabled rigid body on the collider's object or an ancestor, whether or not its
+    /// enable call has run yet; with live false, the nearest one at all, switched on or not.
+    /// </summary>
+    private static Rigidbody? FindBody(Collider c, bool live = true)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
             var components = t.GameObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is Rigidbody { Enabled: true, IsDestroyed: false, Leaving: false } rb && rb.GameObject.ActiveInHierarchy)
+                if (components[i] is Rigidbody rb
+                    && (!live || (rb is { Enabled: true, IsDestroyed: false, Leaving: false } && rb.GameObject.ActiveInHierarchy)))
                 {
                     return rb;
                 }

@@ -152,10 +152,11 @@ public sealed partial class PhysicsWorld
             body.Restitution = c.Bounciness;
             // The same pose again is left alone: a transform rewritten with what it held neither
             // re-enters the broadphase nor wakes what rests on the collider.
-            if (resized || !AtPose(c, body))
+            var (position, rotation) = StaticPose(c);
+            if (resized || !AtPose(body, position, rotation))
             {
                 c.MovedStep = _step;
-                PlaceStatic(c, body);
+                PlaceStatic(c, body, position, rotation);
             }
         }
     }
@@ -294,9 +295,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Places a static collider's body; a pose the simulation cannot hold is not handed to it, and the collider goes before the next step.</summary>
-    private void PlaceStatic(Collider c, RigidBody body)
+    private void PlaceStatic(Collider c, RigidBody body, Vec3 position, Quaternion rotation)
     {
-        var (position, rotation) = StaticPose(c);
         if (!Placeable(position, rotation))
         {
             AddMisplaced(c);
@@ -312,11 +312,8 @@ public sealed partial class PhysicsWorld
         return (t.TransformPoint(c.Center), t.Rotation * c.AxisRotation);
     }
 
-    private static bool AtPose(Collider c, RigidBody body)
-    {
-        var (position, rotation) = StaticPose(c);
-        return body.Data.Position == (JVector)position && body.Data.Orientation == (JQuaternion)rotation;
-    }
+    private static bool AtPose(RigidBody body, Vec3 position, Quaternion rotation) =>
+        body.Data.Position == (JVector)position && body.Data.Orientation == (JQuaternion)rotation;
 
     private static bool Placeable(Vec3 p, Quaternion q)
     {

@@ -84,11 +84,13 @@ internal static class TriggerOverlap
         {
             return Answer.Overlap;
         }
-        if (Separated(t, a, ha, b, hb, margin) || Separated(-t, b, hb, a, ha, margin))
+        var gapA = FaceGap(t, a, ha, b, hb);
+        var gapB = FaceGap(-t, b, hb, a, ha);
+        if (gapA > margin || gapB > margin)
         {
             return Answer.Apart;
         }
-        var into = Into(t, a, ha, b, hb, margin) && Into(-t, b, hb, a, ha, margin);
+        var into = gapA < -margin && gapB < -margin;
         return Crossings(t, a, ha, b, hb, margin, a.X, ref into)
             || Crossings(t, a, ha, b, hb, margin, a.Y, ref into)
             || Crossings(t, a, ha, b, hb, margin, a.Z, ref into)
@@ -96,11 +98,16 @@ internal static class TriggerOverlap
             : into ? Answer.Overlap : Answer.Unsure;
     }
 
-    /// <summary>Whether on every face axis of box a the two reach into each other by more than the margin.</summary>
-    private static bool Into(JVector t, in WorldPose a, JVector ha, in WorldPose b, JVector hb, float margin) =>
-        MathF.Abs(JVector.Dot(t, a.X)) - ha.X - Reach(b, hb, a.X) < -margin
-        && MathF.Abs(JVector.Dot(t, a.Y)) - ha.Y - Reach(b, hb, a.Y) < -margin
-        && MathF.Abs(JVector.Dot(t, a.Z)) - ha.Z - Reach(b, hb, a.Z) < -margin;
+    /// <summary>
+    /// The widest gap between the boxes along the face axes of box a (negative: how far they reach
+    /// into each other on all three); t runs from a's centre to b's.
+    /// </summary>
+    private static float FaceGap(JVector t, in WorldPose a, JVector ha, in WorldPose b, JVector hb) =>
+        MathF.Max(
+            MathF.Abs(JVector.Dot(t, a.X)) - ha.X - Reach(b, hb, a.X),
+            MathF.Max(
+                MathF.Abs(JVector.Dot(t, a.Y)) - ha.Y - Reach(b, hb, a.Y),
+                MathF.Abs(JVector.Dot(t, a.Z)) - ha.Z - Reach(b, hb, a.Z)));
 
     /// <summary>
     /// The axes across one edge direction of box a and each of box b's: true when one parts them by
@@ -130,12 +137,6 @@ internal static class TriggerOverlap
         MathF.Abs(JVector.Dot(offset, box.X)) < half.X - margin
         && MathF.Abs(JVector.Dot(offset, box.Y)) < half.Y - margin
         && MathF.Abs(JVector.Dot(offset, box.Z)) < half.Z - margin;
-
-    /// <summary>Whether one of the faces of box a parts it from box b by more than the margin; t runs from a's centre to b's.</summary>
-    private static bool Separated(JVector t, in WorldPose a, JVector ha, in WorldPose b, JVector hb, float margin) =>
-        MathF.Abs(JVector.Dot(t, a.X)) - ha.X - Reach(b, hb, a.X) > margin
-        || MathF.Abs(JVector.Dot(t, a.Y)) - ha.Y - Reach(b, hb, a.Y) > margin
-        || MathF.Abs(JVector.Dot(t, a.Z)) - ha.Z - Reach(b, hb, a.Z) > margin;
 
     private static float Reach(in WorldPose box, JVector half, JVector axis) =>
         half.X * MathF.Abs(JVector.Dot(box.X, axis))

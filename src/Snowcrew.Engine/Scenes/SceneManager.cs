@@ -48,9 +48,9 @@ public sealed class SceneManager
         _aheadName = sceneName;
         _ahead = Task.Run(() =>
         {
-            Hosting.LaunchTimeline.Mark("worker: reading " + sceneName);
+            Hosting.LaunchTimeline.Mark("worker: reading ", sceneName);
             var prepared = loader.Prepare(sceneName);
-            Hosting.LaunchTimeline.Mark("worker: read " + sceneName);
+            Hosting.LaunchTimeline.Mark("worker: read ", sceneName);
             return prepared;
         });
     }
@@ -99,7 +99,7 @@ public sealed class SceneManager
         LastLoadError = null;
         _world.Lifecycle.EndBatch();
         _world.Physics.RestockIslands();
-        Hosting.LaunchTimeline.Mark("scene built " + prepared.Name);
+        Hosting.LaunchTimeline.Mark("scene built ", prepared.Name);
         SceneLoaded?.Invoke(prepared.Name);
         return true;
     }

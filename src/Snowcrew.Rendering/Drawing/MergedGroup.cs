@@ -90,8 +90,7 @@ internal sealed unsafe class MergedGroup : IDisposable
             {
                 continue;
             }
-            var distance = Vec3.Distance(m.Center, cameraPosition);
-            var screenRadius = orthographic ? m.Radius * pixelsPerUnitAtOne : m.Radius * pixelsPerUnitAtOne / MathF.Max(distance, 1e-3f);
+            var screenRadius = SceneDrawer.ScreenRadius(m.Radius, Vec3.Distance(m.Center, cameraPosition), orthographic, pixelsPerUnitAtOne);
             var lod = MeshLibrary.LevelFor(shape, screenRadius);
             if (lod != m.Lod)
             {

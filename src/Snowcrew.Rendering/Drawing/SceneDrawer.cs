@@ -208,8 +208,7 @@ public sealed unsafe class SceneDrawer : IDisposable
             }
             else
             {
-                var screenRadius = camera.Orthographic ? radius * pixelsPerUnitAtOne : radius * pixelsPerUnitAtOne / MathF.Max(distance, 1e-3f);
-                meshKey = _meshes.PrimitiveKey(shape, MeshLibrary.LevelFor(shape, screenRadius));
+                meshKey = _meshes.PrimitiveKey(shape, MeshLibrary.LevelFor(shape, ScreenRadius(radius, distance, camera.Orthographic, pixelsPerUnitAtOne)));
             }
             var raylibMatrix = Matrix4x4.Transpose(world);
             if (shape == PrimitiveMesh.Plane && procedural is null && extent.X * extent.Z > groundSize)
@@ -318,6 +317,10 @@ public sealed unsafe class SceneDrawer : IDisposable
         Stats.DrawCalls++;
         Stats.Triangles += mesh.TriangleCount;
     }
+
+    /// <summary>A bounding sphere's radius on screen in pixels, which picks a round shape's level of detail.</summary>
+    internal static float ScreenRadius(float radius, float distance, bool orthographic, float pixelsPerUnitAtOne) =>
+        orthographic ? radius * pixelsPerUnitAtOne : radius * pixelsPerUnitAtOne / MathF.Max(distance, 1e-3f);
 
     internal static Vector4 UvTransform(EngineMaterial m) =>
         new(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y);

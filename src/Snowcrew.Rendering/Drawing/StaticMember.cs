@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snowcrew.Engine.Math;
 using Snowcrew.Engine.Visuals;
+using Snowcrew.Rendering.Meshes;
 
 namespace Snowcrew.Rendering.Drawing;
 
@@ -65,9 +66,9 @@ internal sealed class StaticMember
     public int Lod;
 
     /// <summary>Where its triangles at each level lie in its group's indices.</summary>
-    public readonly int[] IndexStart = new int[3];
+    public readonly int[] IndexStart = new int[MeshLibrary.LevelsOfDetail];
 
-    public readonly int[] IndexCount = new int[3];
+    public readonly int[] IndexCount = new int[MeshLibrary.LevelsOfDetail];
 
     /// <summary>True when nothing that decides its drawing changed since <see cref="Capture"/>.</summary>
     public bool Unchanged()
@@ -81,7 +82,7 @@ internal sealed class StaticMember
             && m.Color == _color
             && m.EmissionColor == _emission
             && ReferenceEquals(m.MainTexture, _texture)
-            && new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y) == _uv
+            && SceneDrawer.UvTransform(m) == _uv
             && m.Unlit == _unlit
             && r.Mesh == _shape
             && r.Procedural is null
@@ -98,7 +99,7 @@ internal sealed class StaticMember
         _color = m?.Color ?? default;
         _emission = m?.EmissionColor ?? default;
         _texture = m?.MainTexture ?? "";
-        _uv = m is null ? default : new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y);
+        _uv = m is null ? default : SceneDrawer.UvTransform(m);
         _unlit = m?.Unlit ?? false;
         _shape = r.Mesh;
         _castShadows = r.CastShadows;

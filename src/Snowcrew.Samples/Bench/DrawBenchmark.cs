@@ -75,9 +75,8 @@ public static class DrawBenchmark
         using var windowInput = new WindowInput(world);
         var host = new GameHost(world, new FixedClock(1f / 60f), windowInput);
         host.RunFrames(30);
-        long bytes = 0;
 
-        double Measure(RaylibRenderer renderer, int before)
+        (double Fps, long Bytes) Measure(RaylibRenderer renderer, int before)
         {
             renderer.MergeStatic = options.MergeStatic;
             host.Renderer = renderer;
@@ -86,9 +85,9 @@ public static class DrawBenchmark
             var watch = Stopwatch.StartNew();
             host.RunFrames(frames);
             var fps = frames / watch.Elapsed.TotalSeconds;
-            bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
             host.Renderer = null;
-            return fps;
+            return (fps, bytes);
         }
 
         double full;
@@ -96,15 +95,14 @@ public static class DrawBenchmark
         DrawStats stats;
         using (var renderer = new RaylibRenderer(contentRoot, _ => { }, RenderScale.Fixed(1f)))
         {
-            full = Measure(renderer, warmup);
-            fullBytes = bytes;
+            (full, fullBytes) = Measure(renderer, warmup);
             stats = renderer.Stats;
         }
         double automatic;
         float chosen;
         using (var renderer = new RaylibRenderer(contentRoot, _ => { }, RenderScale.Automatic()))
         {
-            automatic = Measure(renderer, settle);
+            automatic = Measure(renderer, settle).Fps;
             chosen = renderer.Scale.Value;
         }
         double bare;
