@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Runs for every broadphase pair whose bounds touch. Solid pairs go on to Jitter's contacts;
+    /// Runs for every broadphase pair whose bounds touch. Solid pairs get their contacts (see <see cref="CollideSolids"/>);
     /// a pair with a trigger is tested for overlap here, recorded, and never collides.
     /// </summary>
     internal bool FilterPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
         }
         if (!ca.IsTrigger && !cb.IsTrigger)
         {
-            return true;
+            return CollideSolids(sa, sb);
         }
         if (!Heard(ca) && !Heard(cb))
         {
