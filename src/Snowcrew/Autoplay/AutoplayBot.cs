@@ -286,7 +286,14 @@ public sealed partial class AutoplayBot
         {
             return dig;
         }
-        return NearestPart(p, _index.Grid("Snow")) ?? (controller.SnowPartTotalCount > 0 ? dig : null);
+        var part = NearestPart(p, _index.Grid("Snow"));
+        if (part is null && _unreachable.Count > 0)
+        {
+            // Every part left was given up on: the crowd has moved since, so try them all again.
+            _unreachable.Clear();
+            part = NearestPart(p, _index.Grid("Snow"));
+        }
+        return part ?? (controller.SnowPartTotalCount > 0 ? dig : null);
     }
 
     private GameObject? NearestDigSpot(Vec3 p)
