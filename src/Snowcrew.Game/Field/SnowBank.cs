@@ -7,15 +7,15 @@ namespace Snowcrew.Game.Field;
 
 /// <summary>
 /// A snow bank along the field at <see cref="X"/> from <see cref="Z1"/> to <see cref="Z2"/>: an
-/// unseen solid wall of the given width, taller than the bank, dressed with a row of rounded
-/// drifts of the given height whose jitter in place, size and heading comes from
+/// unseen solid wall of the given width, taller and deeper than the bank, dressed with a row of
+/// rounded drifts of the given height whose jitter in place, size and heading comes from
 /// <see cref="Seed"/>. The same parameters give the same bank.
 /// Coordinates are in the object's own space, so a turned object lays a bank across the field.
 /// </summary>
 public sealed class SnowBank : Component
 {
-    /// <summary>How far the unseen wall reaches above the drifts.</summary>
-    public const float WallAboveDrifts = 2.5f;
+    /// <summary>How far the unseen wall reaches above the drifts and below the ground.</summary>
+    public const float WallBeyondBank = 2.5f;
 
     public float X;
 
@@ -39,12 +39,14 @@ public sealed class SnowBank : Component
     /// <summary>On creation, before any frame: the wall and the drifts are built under this object.</summary>
     protected override void Awake()
     {
-        // The wall stands well above the drifts: a crowd pressed sideways deep into a wall only as
-        // tall as they are is parted from it the short way, upwards, and rides along its top.
-        var wallHeight = Height + WallAboveDrifts;
+        // The wall reaches well above the drifts and below the ground: a crowd widened or pressed
+        // deep into a wall only as tall as itself is parted from it the short way, up onto its top
+        // or down through the ground, instead of back onto the field.
+        var bottom = -WallBeyondBank;
+        var top = Height + WallBeyondBank;
         var wall = World.CreateObject("Wall", Transform);
-        wall.Transform.LocalPosition = new Vec3(X, wallHeight * 0.5f, (Z1 + Z2) * 0.5f);
-        wall.Transform.LocalScale = new Vec3(Width, wallHeight, Z2 - Z1);
+        wall.Transform.LocalPosition = new Vec3(X, (bottom + top) * 0.5f, (Z1 + Z2) * 0.5f);
+        wall.Transform.LocalScale = new Vec3(Width, top - bottom, Z2 - Z1);
         // Slippery, so a crowd pressed against the bank slides along it instead of sticking.
         wall.AddComponent<BoxCollider>().Friction = 0f;
         var random = new LayoutRandom(Seed);

@@ -25,7 +25,7 @@ public class FieldLayoutTests
     }
 
     [Fact]
-    public void A_bank_is_a_tall_wall_from_z1_to_z2_dressed_with_drifts_that_one_seed_always_places_alike()
+    public void A_bank_is_a_tall_and_deep_wall_from_z1_to_z2_dressed_with_drifts_that_one_seed_always_places_alike()
     {
         var drifts = Bank(11, out var f);
         using (f)
@@ -37,9 +37,11 @@ public class FieldLayoutTests
                 Assert.Equal(-6f, hit.Point.X, 3);
             }
             Assert.False(f.World.Physics.Raycast(new Vec3(0f, 0.5f, 36f), new Vec3(-1f, 0f, 0f), 20f, out _));
-            // Well above the drifts too, so that nothing knocked into the air lands on top of it.
+            // Well above the drifts and below the ground too: nothing pressed into it is parted from it over its top or under it.
             Assert.True(f.World.Physics.Raycast(new Vec3(0f, 3.6f, 14f), new Vec3(-1f, 0f, 0f), 20f, out _));
             Assert.False(f.World.Physics.Raycast(new Vec3(0f, 3.8f, 14f), new Vec3(-1f, 0f, 0f), 20f, out _));
+            Assert.True(f.World.Physics.Raycast(new Vec3(0f, -2.4f, 14f), new Vec3(-1f, 0f, 0f), 20f, out _));
+            Assert.False(f.World.Physics.Raycast(new Vec3(0f, -2.6f, 14f), new Vec3(-1f, 0f, 0f), 20f, out _));
         }
         Assert.Equal(18, drifts.Count);
         Assert.All(drifts, p => Assert.InRange(p.X, -7.2f, -6.8f));
