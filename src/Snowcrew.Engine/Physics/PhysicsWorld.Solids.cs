@@ -13,7 +13,8 @@ public sealed partial class PhysicsWorld
     /// A solid pair's contact, found as Jitter finds it: its quick estimate where the shapes barely
     /// touch, and the exact closed-form answer where they reach deeper, in place of its iterative
     /// search. Registered here, so the pair goes no further; false is returned then. True hands a
-    /// pair of other shapes to Jitter whole.
+    /// pair of other shapes to Jitter whole. A pair neither of which can turn gets one contact
+    /// point a step instead of a patch of them.
     /// </summary>
     private bool CollideSolids(RigidBodyShape sa, RigidBodyShape sb)
     {
@@ -42,9 +43,19 @@ public sealed partial class PhysicsWorld
         {
             return false;
         }
+        if (!Turns(bodyA) && !Turns(bodyB))
+        {
+            // Where they touch moves neither: one point pushes them apart as a whole patch would.
+            _world.RegisterContact(sa.ShapeId, sb.ShapeId, bodyA, bodyB, pointA, pointB, normal);
+            return false;
+        }
         var manifold = default(CollisionManifold);
         manifold.BuildManifold(sa, sb, pointA, pointB, normal);
         _world.RegisterContact(sa.ShapeId, sb.ShapeId, bodyA, bodyB, normal, ref manifold);
         return false;
     }
+
+    /// <summary>Whether a contact can turn the body: a dynamic one free to rotate (the crowd's is not).</summary>
+    private static bool Turns(RigidBody body) =>
+        body.MotionType == MotionType.Dynamic && (body.AllowedMotion & MotionAxes.Angular) != MotionAxes.None;
 }

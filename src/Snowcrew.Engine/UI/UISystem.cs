@@ -89,11 +89,14 @@ public sealed class UISystem
         return null;
     }
 
-    /// <summary>Lays out, then sends this frame's pointer down and up to the touch targets.</summary>
+    /// <summary>
+    /// Sends this frame's pointer down and up to the touch targets, laid out afresh first; a frame
+    /// with neither lays nothing out (drawing lays out for itself).
+    /// </summary>
     public void RoutePointer()
     {
         var input = _world.Input;
-        if (_canvases.Count == 0 && _pressed is null)
+        if ((_canvases.Count == 0 && _pressed is null) || (!input.GamePointerPressed && !input.GamePointerReleased))
         {
             return;
         }

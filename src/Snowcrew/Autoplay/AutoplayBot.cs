@@ -453,11 +453,12 @@ public sealed partial class AutoplayBot
     private static bool IsLive(GameObject? go) =>
         go.Exists() && go.ActiveInHierarchy && (!go.CompareTag("Snow") || go.GetComponent<Collider>() is { Enabled: true });
 
-    /// <summary>The centre of the largest laid-out element in the object's tree, in screen pixels.</summary>
+    /// <summary>The centre of the largest element in the object's tree as laid out now, in screen pixels.</summary>
     private Vector2? ScreenCenterOf(GameObject root)
     {
         Vector2? best = null;
         var bestArea = -1f;
+        _world.UI.Layout();
         var elements = _world.UI.Elements;
         for (var i = 0; i < elements.Count; i++)
         {

@@ -100,6 +100,7 @@ public class SettingsTests
         f.Begin();
         ui.Panel.Open();
         f.Host.Step();
+        f.World.UI.Layout();
         var rect = ui.Track.Rect;
 
         f.Pointer.Press(rect.Min.X + 0.25f * rect.Size.X, rect.Center.Y);

@@ -56,6 +56,42 @@ public class FieldLayoutTests
         Assert.NotEqual(drifts, other);
     }
 
+    /// <summary>
+    /// A crowd whose box widens as it frees stick figures can find itself a metre and more into a
+    /// bank. A wall only as tall as the drifts parted it from the crowd upwards, onto its top, or
+    /// downwards, through the ground; it must go back onto the field.
+    /// </summary>
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(1.7f)]
+    public void A_crowd_widened_deep_into_a_bank_is_pushed_back_onto_the_field(float into)
+    {
+        using var f = new LevelFixture();
+        var ground = f.Object("Ground");
+        ground.Transform.Position = new Vec3(0f, -0.5f, 10f);
+        ground.AddComponent<Engine.Physics.BoxCollider>().Size = new Vec3(40f, 1f, 60f);
+        var bank = f.Add<SnowBank>("BankL");
+        bank.X = -7f;
+        bank.Z1 = -6f;
+        bank.Z2 = 35f;
+        var crowd = f.Object("Crowd");
+        crowd.Transform.Position = new Vec3(-4f, 0f, 10f);
+        var box = crowd.AddComponent<Engine.Physics.BoxCollider>();
+        box.Size = new Vec3(1f, 1.6f, 0.5f);
+        box.Center = new Vec3(0f, 0.85f, 0f);
+        crowd.AddComponent<Engine.Physics.Rigidbody>().FreezeRotation = true;
+        f.Begin();
+        f.Host.RunSeconds(0.5f);
+
+        // The wall's face is at x = -6: widen the box until it reaches that far past it.
+        box.Size = new Vec3(2f * (2f + into), 1.6f, 0.5f);
+        f.Host.RunSeconds(1.5f);
+
+        var p = crowd.Transform.Position;
+        Assert.InRange(p.Y, -0.1f, 0.1f);
+        Assert.True(p.X - box.Size.X * 0.5f >= -6.05f, $"still {-6f - (p.X - box.Size.X * 0.5f)} into the bank at {p}");
+    }
+
     [Fact]
     public void Trees_stand_in_pairs_between_their_inner_and_outer_distance_on_both_sides()
     {
