@@ -48,13 +48,25 @@ public sealed class AnimationCurve
         {
             return _values[last];
         }
-        var hi = Array.BinarySearch(_times, time);
-        if (hi >= 0)
+        // The keys bracketing the time; a plain search over the floats, without a comparer per step.
+        var lo = 0;
+        var hi = last;
+        while (hi - lo > 1)
         {
-            return _values[hi];
+            var mid = (lo + hi) >> 1;
+            if (_times[mid] <= time)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid;
+            }
         }
-        hi = ~hi;
-        var lo = hi - 1;
+        if (_times[lo] == time)
+        {
+            return _values[lo];
+        }
         var span = _times[hi] - _times[lo];
         var u = (time - _times[lo]) / span;
         switch (Interpolation)

@@ -146,7 +146,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Advances the system by the given seconds: ageing, motion, over-life curves, then emission.</summary>
     public void Simulate(float dt)
     {
-        if (dt <= 0f)
+        if (dt <= 0f || (_count == 0 && !IsPlaying))
         {
             return;
         }

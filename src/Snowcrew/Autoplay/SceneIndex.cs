@@ -17,6 +17,9 @@ internal sealed class SceneIndex(GameWorld world)
     // Per object filed, in the world's order: its tag when last read, and the list it is in (-1: none).
     private string?[] _tagOf = [];
     private int[] _slotOf = [];
+    // Per list: whether it must be made again from the filed objects, and how often it was.
+    private bool[] _stale = [];
+    private int[] _made = [];
     private int _filed;
     private int _version = -1;
     private int _componentVersion = -1;
@@ -42,9 +45,10 @@ internal sealed class SceneIndex(GameWorld world)
             grid = new PartGrid();
             _grids.Add(tag, grid);
         }
-        if (grid.Version != _version)
+        var made = _made[_slotByTag[tag]];
+        if (grid.Version != made)
         {
-            grid.Build(all, _version);
+            grid.Build(all, made);
         }
         return grid;
     }
@@ -76,8 +80,9 @@ internal sealed class SceneIndex(GameWorld world)
     /// <summary>
     /// Files every object again when objects or components came or went (one pass for every tag
     /// asked for so far and the dig spots: the world holds thousands of objects). A change of tags
-    /// alone (a knocked prop) keeps the objects and their order, so only the tags are read again
-    /// and the dig spots, whose search through every object's components is the dearer part, stand.
+    /// alone (a knocked prop) keeps the objects and their order, so only the tags are read again,
+    /// the dig spots, whose search through every object's components is the dearer part, stand,
+    /// and only the lists an object left or joined are made again (not the thousand snow parts).
     /// </summary>
     private void Refresh(bool retag)
     {
@@ -89,32 +94,64 @@ internal sealed class SceneIndex(GameWorld world)
         var structural = _componentVersion != world.ComponentSetVersion;
         _componentVersion = world.ComponentSetVersion;
         var objects = world.Objects;
+        if (_stale.Length < _lists.Count)
+        {
+            Array.Resize(ref _stale, _lists.Count);
+            Array.Resize(ref _made, _lists.Count);
+        }
         if (structural || retag || _filed != objects.Count)
         {
             FileAll(objects, digSpots: structural);
+            Array.Fill(_stale, true);
         }
-        else
+        else if (!ReadTags(objects))
         {
-            for (var i = 0; i < _filed; i++)
+            return;
+        }
+        for (var s = 0; s < _lists.Count; s++)
+        {
+            if (_stale[s])
             {
-                var tag = objects[i].Tag;
-                if (!ReferenceEquals(tag, _tagOf[i]))
-                {
-                    _tagOf[i] = tag;
-                    _slotOf[i] = SlotOf(tag);
-                }
+                _lists[s].Clear();
+                _made[s]++;
             }
-        }
-        foreach (var list in _lists)
-        {
-            list.Clear();
         }
         for (var i = 0; i < _filed; i++)
         {
-            if (_slotOf[i] >= 0)
+            var slot = _slotOf[i];
+            if (slot >= 0 && _stale[slot])
             {
-                _lists[_slotOf[i]].Add(objects[i]);
+                _lists[slot].Add(objects[i]);
             }
+        }
+        Array.Clear(_stale);
+    }
+
+    /// <summary>Reads every object's tag again; marks the lists an object left or joined, and says whether there were any.</summary>
+    private bool ReadTags(IReadOnlyList<GameObject> objects)
+    {
+        var any = false;
+        for (var i = 0; i < _filed; i++)
+        {
+            var tag = objects[i].Tag;
+            if (ReferenceEquals(tag, _tagOf[i]))
+            {
+                continue;
+            }
+            Mark(_slotOf[i]);
+            _tagOf[i] = tag;
+            _slotOf[i] = SlotOf(tag);
+            Mark(_slotOf[i]);
+            any = true;
+        }
+        return any;
+    }
+
+    private void Mark(int slot)
+    {
+        if (slot >= 0)
+        {
+            _stale[slot] = true;
         }
     }
 
