@@ -93,6 +93,9 @@ public abstract class Collider : Component
 
     internal bool Registered { get; set; }
 
+    /// <summary>Switched off, with its shape still in the simulation until the world takes it out (see <see cref="PhysicsWorld"/>).</summary>
+    internal bool Retiring { get; set; }
+
     internal Rigidbody? Body { get; set; }
 
     /// <summary>The body of its own that a static collider sits on; kept while switched off so re-enabling allocates nothing.</summary>

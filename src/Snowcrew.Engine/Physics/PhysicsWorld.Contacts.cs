@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
         }
         var ca = OwnerOf(sa);
         var cb = OwnerOf(sb);
-        if (ca is null || cb is null || (ca.Body is null && cb.Body is null))
+        if (ca is null || cb is null || !ca.Registered || !cb.Registered || (ca.Body is null && cb.Body is null))
         {
             return false;
         }

@@ -34,5 +34,5 @@ public sealed partial class PhysicsWorld
     }
 
     private bool RayPre(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape && OwnerOf(shape) is { } c && (_rayHitsTriggers || !c.IsTrigger);
+        proxy is RigidBodyShape shape && OwnerOf(shape) is { Registered: true } c && (_rayHitsTriggers || !c.IsTrigger);
 }

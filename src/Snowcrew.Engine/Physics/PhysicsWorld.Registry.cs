@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
 {
     private Collider?[] _colliders = new Collider?[256];
     private readonly Stack<int> _freeIds = new();
+    private readonly Queue<Collider> _retiring = new(1024);
     private int _nextId;
 
     /// <summary>Puts an enabled collider on an active object into the simulation, on its nearest body or static.</summary>
@@ -18,6 +19,7 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
+        TakeOutRetired(c);
         if (c.Id < 0)
         {
             c.Id = AllocateId(c);
@@ -94,6 +96,34 @@ public sealed partial class PhysicsWorld
         rb.BodyMadeAhead = true;
     }
 
+    /// <summary>Most switched-off static triggers whose shapes leave the broadphase in one step.</summary>
+    private const int RetiredPerStep = 4;
+
+    /// <summary>Before a step: the oldest switched-off static triggers' shapes leave the broadphase.</summary>
+    private void TakeOutRetiring()
+    {
+        var taken = 0;
+        while (taken < RetiredPerStep && _retiring.TryDequeue(out var c))
+        {
+            // One switched on again or destroyed since has left already.
+            if (c.Retiring)
+            {
+                TakeOutRetired(c);
+                taken++;
+            }
+        }
+    }
+
+    private static void TakeOutRetired(Collider c)
+    {
+        if (!c.Retiring)
+        {
+            return;
+        }
+        c.Retiring = false;
+        c.StaticBody!.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+    }
+
     /// <summary>Takes a collider out of the simulation; its pairs are forgotten, so re-enabling reports enter again.</summary>
     internal void Unregister(Collider c)
     {
@@ -107,6 +137,14 @@ public sealed partial class PhysicsWorld
             rb.Body!.RemoveShape(c.Placed!, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Remove(c);
             MarkMassDirty(rb);
+        }
+        else if (c.IsTrigger)
+        {
+            // Nothing collides with a static trigger, and pairs with an unregistered collider are
+            // skipped: its shape can leave the broadphase a few steps later, so a burst of scooped
+            // snow does not take a burst of parts out in one step.
+            c.Retiring = true;
+            _retiring.Enqueue(c);
         }
         else
         {
@@ -128,6 +166,7 @@ public sealed partial class PhysicsWorld
     internal void Release(Collider c)
     {
         Unregister(c);
+        TakeOutRetired(c);
         if (c.StaticBody is not null)
         {
             _world.Remove(c.StaticBody);

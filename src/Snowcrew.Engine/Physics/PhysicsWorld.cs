@@ -57,6 +57,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Whether the simulation's own per-step lists could be sized with this version of the library.</summary>
     internal bool StepListsSized { get; }
 
+    /// <summary>The shapes in the broadphase, switched-off triggers not yet taken out included.</summary>
+    internal int BroadphaseShapeCount => _world.DynamicTree.Proxies.Count;
+
     /// <summary>The simulation's bodies, static ones and those made ahead included.</summary>
     internal int SimulationBodyCount => _world.RigidBodies.Count;
 
@@ -69,6 +72,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _step++;
         SyncBeforeStep();
         TakeOutBeforeStep();
+        TakeOutRetiring();
         _lastBegun = null;
         _lastEnded = null;
         _pairTable.Fit();

@@ -102,6 +102,32 @@ public class TriggerLifecycleTests
     }
 
     [Fact]
+    public void A_burst_of_parts_switched_off_at_once_is_neither_heard_nor_hit_and_leaves_the_broadphase_a_few_a_step()
+    {
+        var f = new Field();
+        using var _ = f.Host;
+        var parts = Enumerable.Range(0, 12).Select(i => f.Snow("snow" + i, new Vec3(-1.1f + 0.2f * i, 0.5f, 3f))).ToList();
+        f.Host.RunFrames(2);
+        var before = f.Host.World.Physics.BroadphaseShapeCount;
+
+        foreach (var part in parts)
+        {
+            part.GetComponent<BoxCollider>()!.Enabled = false;
+        }
+        Assert.False(f.Host.World.Physics.Raycast(new Vec3(0, 0.5f, 5f), new Vec3(0, 0, -1), 2.5f, out var hit, hitTriggers: true), $"a ray met {hit.Collider?.GameObject.Name}");
+        f.Crowd.Transform.Position = new Vec3(0, 0, 2f);
+        f.Host.RunFrames(1);
+        Assert.Empty(f.CrowdLog.Calls);
+        Assert.Equal(before - 4, f.Host.World.Physics.BroadphaseShapeCount);
+
+        // One switched on again before its turn is back at once, and heard.
+        parts[5].GetComponent<BoxCollider>()!.Enabled = true;
+        f.Host.RunFrames(3);
+        Assert.Equal(["trigger snow5"], f.CrowdLog.Calls);
+        Assert.Equal(before - 11, f.Host.World.Physics.BroadphaseShapeCount);
+    }
+
+    [Fact]
     public void A_part_switched_off_inside_a_call_gets_no_further_call_that_step_and_returns_from_a_pool()
     {
         var f = new Field();
