@@ -9,40 +9,33 @@ namespace Snowcrew.Engine.Tests.Physics;
 
 public class DeepPenetrationTests
 {
-    public enum Kind
-    {
-        Sphere,
-        Box,
-        Capsule,
-    }
-
     [Theory]
-    [InlineData(Kind.Box, Kind.Box)]
-    [InlineData(Kind.Capsule, Kind.Box)]
-    [InlineData(Kind.Box, Kind.Capsule)]
-    [InlineData(Kind.Sphere, Kind.Box)]
-    [InlineData(Kind.Sphere, Kind.Capsule)]
-    [InlineData(Kind.Capsule, Kind.Capsule)]
-    [InlineData(Kind.Sphere, Kind.Sphere)]
+    [InlineData(ShapeKind.Box, ShapeKind.Box)]
+    [InlineData(ShapeKind.Capsule, ShapeKind.Box)]
+    [InlineData(ShapeKind.Box, ShapeKind.Capsule)]
+    [InlineData(ShapeKind.Sphere, ShapeKind.Box)]
+    [InlineData(ShapeKind.Sphere, ShapeKind.Capsule)]
+    [InlineData(ShapeKind.Capsule, ShapeKind.Capsule)]
+    [InlineData(ShapeKind.Sphere, ShapeKind.Sphere)]
     // Turned about the vertical only, as most placed content is: faces and edges parallel across the shapes.
-    [InlineData(Kind.Box, Kind.Box, true)]
-    [InlineData(Kind.Capsule, Kind.Box, true)]
-    public void Deep_pairs_get_at_most_the_depth_of_jitters_own_search_along_a_normal_that_just_parts_them(Kind first, Kind second, bool upright = false)
+    [InlineData(ShapeKind.Box, ShapeKind.Box, true)]
+    [InlineData(ShapeKind.Capsule, ShapeKind.Box, true)]
+    public void Deep_pairs_get_at_most_the_depth_of_jitters_own_search_along_a_normal_that_just_parts_them(ShapeKind first, ShapeKind second, bool upright = false)
     {
         using var world = new World();
         var random = new Random(11);
         var deep = 0;
         for (var i = 0; i < 3000; i++)
         {
-            var a = Place(world, first, random, upright);
-            var b = Place(world, second, random, upright);
+            var a = RandomShapes.Place(world, first, random, upright, MotionType.Kinematic, 0.8f);
+            var b = RandomShapes.Place(world, second, random, upright, MotionType.Kinematic, 0.8f);
             ref var da = ref a.RigidBody.Data;
             ref var db = ref b.RigidBody.Data;
             if (NarrowPhase.MprEpa(a, b, da.Orientation, db.Orientation, da.Position, db.Position, out _, out _, out _, out var expected)
                 && expected > 0.02f)
             {
                 deep++;
-                AssertExact(i, a, b, expected, bothCapsules: first == Kind.Capsule && second == Kind.Capsule);
+                AssertExact(i, a, b, expected, bothCapsules: first == ShapeKind.Capsule && second == ShapeKind.Capsule);
             }
             world.Remove(a.RigidBody);
             world.Remove(b.RigidBody);
@@ -110,40 +103,4 @@ public class DeepPenetrationTests
 
     private static bool OverlapWithBMoved(RigidBodyShape a, RigidBodyShape b, JVector by) =>
         NarrowPhase.Overlap(a, b, a.RigidBody.Data.Orientation, b.RigidBody.Data.Orientation, a.RigidBody.Data.Position, b.RigidBody.Data.Position + by);
-
-    private static RigidBodyShape Place(World world, Kind kind, Random random, bool upright)
-    {
-        var body = world.CreateRigidBody();
-        body.MotionType = MotionType.Kinematic;
-        RigidBodyShape shape = kind switch
-        {
-            Kind.Sphere => new SphereShape(Size(random)),
-            Kind.Box => new BoxShape(Size(random), Size(random), Size(random)),
-            _ => new CapsuleShape(Size(random), Size(random)),
-        };
-        // Half of them on a body of their own at an offset, as a collider below a rigid body is.
-        if (random.Next(2) == 0)
-        {
-            shape = new TransformedShape(shape, Vector(random, 0.5f), JMatrix.CreateFromQuaternion(Turn(random, upright)));
-        }
-        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        body.Orientation = Turn(random, upright);
-        body.Position = Vector(random, 0.8f);
-        return shape;
-    }
-
-    private static float Size(Random random) => 0.05f + (float)random.NextDouble() * 1.5f;
-
-    private static JVector Vector(Random random, float reach) =>
-        new((float)(random.NextDouble() * 2 - 1) * reach, (float)(random.NextDouble() * 2 - 1) * reach, (float)(random.NextDouble() * 2 - 1) * reach);
-
-    private static JQuaternion Turn(Random random, bool upright)
-    {
-        if (upright)
-        {
-            return System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, (float)(random.NextDouble() * 2 * System.Math.PI));
-        }
-        var q = new System.Numerics.Quaternion((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f);
-        return System.Numerics.Quaternion.Normalize(q);
-    }
 }

@@ -9,29 +9,22 @@ namespace Snowcrew.Engine.Tests.Physics;
 
 public class TriggerOverlapTests
 {
-    public enum Kind
-    {
-        Sphere,
-        Box,
-        Capsule,
-    }
-
     [Theory]
-    [InlineData(Kind.Sphere, Kind.Sphere)]
-    [InlineData(Kind.Sphere, Kind.Box)]
-    [InlineData(Kind.Box, Kind.Sphere)]
-    [InlineData(Kind.Box, Kind.Box)]
-    [InlineData(Kind.Capsule, Kind.Box)]
+    [InlineData(ShapeKind.Sphere, ShapeKind.Sphere)]
+    [InlineData(ShapeKind.Sphere, ShapeKind.Box)]
+    [InlineData(ShapeKind.Box, ShapeKind.Sphere)]
+    [InlineData(ShapeKind.Box, ShapeKind.Box)]
+    [InlineData(ShapeKind.Capsule, ShapeKind.Box)]
     // Turned about the vertical only, as most placed content is: edges parallel across the boxes.
-    [InlineData(Kind.Box, Kind.Box, true)]
-    public void Every_answer_is_the_general_tests_for_shapes_turned_placed_and_nested_at_random(Kind first, Kind second, bool upright = false)
+    [InlineData(ShapeKind.Box, ShapeKind.Box, true)]
+    public void Every_answer_is_the_general_tests_for_shapes_turned_placed_and_nested_at_random(ShapeKind first, ShapeKind second, bool upright = false)
     {
         using var world = new World();
         var random = new Random(7);
         for (var i = 0; i < 4000; i++)
         {
-            var a = Place(world, first, random, onBody: false, upright);
-            var b = Place(world, second, random, onBody: true, upright);
+            var a = RandomShapes.Place(world, first, random, upright, MotionType.Static, 0.2f, offset: false);
+            var b = RandomShapes.Place(world, second, random, upright, MotionType.Kinematic, 2.5f, offset: true);
             var expected = NarrowPhase.Overlap(a, b, a.RigidBody.Data.Orientation, b.RigidBody.Data.Orientation, a.RigidBody.Data.Position, b.RigidBody.Data.Position);
             Assert.True(expected == TriggerOverlap.Test(a, b), $"case {i}: {first} and {second} should {(expected ? "" : "not ")}overlap");
             world.Remove(a.RigidBody);
@@ -46,41 +39,5 @@ public class TriggerOverlapTests
         Assert.Equal(TriggerOverlap.Answer.Overlap, TriggerOverlap.Spheres(origin, 1f, new JVector(1.9f, 0, 0), 1f));
         Assert.Equal(TriggerOverlap.Answer.Apart, TriggerOverlap.Spheres(origin, 1f, new JVector(2.1f, 0, 0), 1f));
         Assert.Equal(TriggerOverlap.Answer.Unsure, TriggerOverlap.Spheres(origin, 1f, new JVector(2.00005f, 0, 0), 1f));
-    }
-
-    private static RigidBodyShape Place(World world, Kind kind, Random random, bool onBody, bool upright)
-    {
-        var body = world.CreateRigidBody();
-        body.MotionType = onBody ? MotionType.Kinematic : MotionType.Static;
-        RigidBodyShape shape = kind switch
-        {
-            Kind.Sphere => new SphereShape(Size(random)),
-            Kind.Box => new BoxShape(Size(random), Size(random), Size(random)),
-            _ => new CapsuleShape(Size(random), Size(random)),
-        };
-        if (onBody)
-        {
-            shape = new TransformedShape(shape, Vector(random, 0.5f), JMatrix.CreateFromQuaternion(Turn(random, upright)));
-        }
-        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        body.Orientation = Turn(random, upright);
-        // Mostly near each other, many of them close to touching.
-        body.Position = Vector(random, onBody ? 2.5f : 0.2f);
-        return shape;
-    }
-
-    private static float Size(Random random) => 0.05f + (float)random.NextDouble() * 1.5f;
-
-    private static JVector Vector(Random random, float reach) =>
-        new((float)(random.NextDouble() * 2 - 1) * reach, (float)(random.NextDouble() * 2 - 1) * reach, (float)(random.NextDouble() * 2 - 1) * reach);
-
-    private static JQuaternion Turn(Random random, bool upright)
-    {
-        if (upright)
-        {
-            return System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, (float)(random.NextDouble() * 2 * System.Math.PI));
-        }
-        var q = new System.Numerics.Quaternion((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f);
-        return System.Numerics.Quaternion.Normalize(q);
     }
 }
