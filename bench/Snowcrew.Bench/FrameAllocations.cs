@@ -6,13 +6,13 @@ namespace Snowcrew.Bench;
 /// </summary>
 public sealed class FrameAllocations
 {
-    /// <summary>The frame cost goal for logic and physics.</summary>
+    /// <summary>The frame cost goal for logic and physics (the bot's own input apart).</summary>
     private const double SlowFrameMilliseconds = 0.1;
 
     private readonly List<Frame> _frames = [];
 
-    public void Add(string scene, string phase, int index, float sceneTime, double milliseconds, long bytes) =>
-        _frames.Add(new Frame(scene, phase, index, sceneTime, milliseconds, bytes));
+    public void Add(string scene, string phase, int index, float sceneTime, double milliseconds, double botMilliseconds, long bytes) =>
+        _frames.Add(new Frame(scene, phase, index, sceneTime, milliseconds, botMilliseconds, bytes));
 
     /// <summary>Per scene the time and byte lines, then the phases that allocated; every allocating frame too when asked.</summary>
     public void Report(TextWriter output, bool listFrames)
@@ -21,8 +21,10 @@ public sealed class FrameAllocations
         {
             var frames = _frames.Where(f => f.Scene == scene).ToList();
             var times = frames.Select(f => f.Milliseconds).Order().ToArray();
+            var withBot = frames.Select(f => f.Milliseconds + f.BotMilliseconds).Order().ToArray();
             var allocating = frames.Where(f => f.Bytes > 0).ToList();
-            output.WriteLine($"frames {scene}: {times.Length} frames, mean {times.Average():F3} ms, p99 {times[(int)(times.Length * 0.99)]:F3} ms, worst {times[^1]:F3} ms (logic and physics, bot included)");
+            output.WriteLine($"frames {scene}: {times.Length} frames, mean {times.Average():F3} ms, p99 {Percentile99(times):F3} ms, worst {times[^1]:F3} ms (logic and physics)");
+            output.WriteLine($"with the bot {scene}: mean {withBot.Average():F3} ms, p99 {Percentile99(withBot):F3} ms, worst {withBot[^1]:F3} ms (its own input added)");
             var slow = frames.Where(f => f.Milliseconds > SlowFrameMilliseconds).ToList();
             var slowPhases = slow.GroupBy(f => f.Phase).Select(g => $"{g.Key} {g.Count()}, worst {g.Max(f => f.Milliseconds):F3} ms");
             output.WriteLine($"slow {scene}: {slow.Count} frames over {SlowFrameMilliseconds} ms ({string.Join("; ", slowPhases)})");
@@ -45,5 +47,7 @@ public sealed class FrameAllocations
         }
     }
 
-    private readonly record struct Frame(string Scene, string Phase, int Index, float SceneTime, double Milliseconds, long Bytes);
+    private static double Percentile99(double[] sorted) => sorted[(int)(sorted.Length * 0.99)];
+
+    private readonly record struct Frame(string Scene, string Phase, int Index, float SceneTime, double Milliseconds, double BotMilliseconds, long Bytes);
 }

@@ -13,8 +13,8 @@ namespace Snowcrew.Bench;
 /// the largest level, played once untimed first so the figures are of a warm process, from
 /// the fifth frame after the load to the win tap; with "all", every level twice in a row through
 /// the win button (the next level's HUD included), the second round measured. Prints mean, 99th
-/// percentile and worst frame time, the bytes, and the phases that allocated; "list" adds every
-/// allocating frame.
+/// percentile and worst frame time of the game's logic and physics, the same with the bot's own
+/// input added, the bytes, and the phases that allocated; "list" adds every allocating frame.
 /// </summary>
 public static class LevelFrameRun
 {
@@ -33,16 +33,17 @@ public static class LevelFrameRun
             host.World.Log.EchoMinimumLevel = LogLevel.Warning;
             Boot.StartScene(host.World, Boot.DefaultScene);
             var input = new AutoplayInput(finger, null) { Bot = new AutoplayBot(host.World, finger) };
-            host.Input = input;
+            var timed = new TimedInput(input);
+            host.Input = timed;
             host.RunUntil(() => host.World.Scenes.ActiveSceneName == "Level1", 5f);
-            ok = allLevels ? PlayAll(host, input.Bot, frames) : PlayLargest(host, input.Bot, frames);
+            ok = allLevels ? PlayAll(host, input.Bot, timed, frames) : PlayLargest(host, input.Bot, timed, frames);
         }
         frames.Report(Console.Out, listFrames);
         Directory.Delete(data, recursive: true);
         return ok ? 0 : 1;
     }
 
-    private static bool PlayLargest(GameHost host, AutoplayBot bot, FrameAllocations frames)
+    private static bool PlayLargest(GameHost host, AutoplayBot bot, TimedInput timed, FrameAllocations frames)
     {
         var won = false;
         bot.WinButtonTapping += _ => won = true;
@@ -61,7 +62,7 @@ public static class LevelFrameRun
             var index = 0;
             while (!won && host.World.Time.Time < end)
             {
-                Measure(host, phase, round == 1 ? frames : null, index++, start);
+                Measure(host, timed, phase, round == 1 ? frames : null, index++, start);
             }
             if (!won)
             {
@@ -72,7 +73,7 @@ public static class LevelFrameRun
         return true;
     }
 
-    private static bool PlayAll(GameHost host, AutoplayBot bot, FrameAllocations frames)
+    private static bool PlayAll(GameHost host, AutoplayBot bot, TimedInput timed, FrameAllocations frames)
     {
         var phase = new FramePhase();
         var sinceLoad = 0;
@@ -88,7 +89,7 @@ public static class LevelFrameRun
         {
             var secondRound = GlobalGameManager.Instance is { Level: > LevelCount };
             var steady = secondRound && sinceLoad++ >= SkippedAfterLoad;
-            Measure(host, phase, steady ? frames : null, index++, start);
+            Measure(host, timed, phase, steady ? frames : null, index++, start);
             return true;
         });
         var results = runner.Play(2 * LevelCount, _ => { });
@@ -97,22 +98,29 @@ public static class LevelFrameRun
         return won == 2 * LevelCount;
     }
 
-    /// <summary>One frame; recorded under the phase it began in, or "A -> B" when it ended in another.</summary>
-    private static void Measure(GameHost host, FramePhase phase, FrameAllocations? into, int index, float sceneStart)
+    /// <summary>
+    /// One frame; recorded under the phase it began in, or "A -> B" when it ended in another, with
+    /// the bot's own time apart from the game's.
+    /// </summary>
+    private static void Measure(GameHost host, TimedInput timed, FramePhase phase, FrameAllocations? into, int index, float sceneStart)
     {
         var scene = host.World.Scenes.ActiveSceneName;
         var before = phase.Of(host.World);
         var time = host.World.Time.Time - sceneStart;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var botBefore = timed.Ticks;
         var started = Stopwatch.GetTimestamp();
         host.Step();
-        var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var total = Stopwatch.GetTimestamp() - started;
+        var bot = timed.Ticks - botBefore;
+        var elapsed = Stopwatch.GetElapsedTime(0, total - bot).TotalMilliseconds;
+        var botMilliseconds = Stopwatch.GetElapsedTime(0, bot).TotalMilliseconds;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         if (into is null || host.World.Scenes.ActiveSceneName != scene)
         {
             return;
         }
         var after = phase.Of(host.World);
-        into.Add(scene, before == after ? before : $"{before} -> {after}", index, time, elapsed, bytes);
+        into.Add(scene, before == after ? before : $"{before} -> {after}", index, time, elapsed, botMilliseconds, bytes);
     }
 }
