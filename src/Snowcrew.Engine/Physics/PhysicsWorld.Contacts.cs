@@ -46,7 +46,11 @@ public sealed partial class PhysicsWorld
             }
         }
         _events.Clear();
+        ContactCallsDelivered?.Invoke();
     }
+
+    /// <summary>After each step's enter calls: for work that a burst of calls needs done only once.</summary>
+    public event Action? ContactCallsDelivered;
 
     /// <summary>
     /// Runs for every broadphase pair whose bounds touch. Solid pairs get their contacts (see <see cref="CollideSolids"/>);

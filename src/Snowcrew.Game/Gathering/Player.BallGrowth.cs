@@ -7,6 +7,13 @@ namespace Snowcrew.Game.Gathering;
 
 public sealed partial class Player
 {
+    // A step's scoops each write their growth lines at once; what follows the ball's size is
+    // applied once, after the step's calls or before any other call of the crowd's reads it.
+    private Action? _applyGrowth;
+    private bool _growthPending;
+    private float _pendingScale;
+    private float _pendingShare;
+
     /// <summary>
     /// Recomputes everything that follows the snow the ball holds; called when that count changes
     /// (a scooped part, an obstacle hit), never per frame. The ball's size uses the clamped share
@@ -14,24 +21,60 @@ public sealed partial class Player
     /// </summary>
     public void UpdateBallScale()
     {
+        if (LogBallScale(out var s, out var x))
+        {
+            ApplyBallScale(s, x);
+        }
+        _growthPending = false;
+    }
+
+    /// <summary>A scoop: the growth lines now, the rest once the step's calls are through.</summary>
+    private void GrowBallLater()
+    {
+        if (LogBallScale(out _pendingScale, out _pendingShare))
+        {
+            _growthPending = true;
+        }
+    }
+
+    private void ApplyPendingGrowth()
+    {
+        if (_growthPending)
+        {
+            _growthPending = false;
+            ApplyBallScale(_pendingScale, _pendingShare);
+        }
+    }
+
+    /// <summary>The growth lines, with the ball's scale and place as the growth leaves them; false without a ball.</summary>
+    private bool LogBallScale(out float s, out float x)
+    {
         Log.Info("UpdateBallScale");
+        s = x = 0f;
         var game = GameController.Instance;
         if (game is null || _snowBall is null)
         {
-            return;
+            return false;
         }
-        var ball = _snowBall.Transform;
         var t = MathUtil.Clamp01((float)_currentCount / game.SnowPartTotalCount);
-        var s = game.MinBallScale + (game.MaxBallScale - game.MinBallScale) * t;
+        s = game.MinBallScale + (game.MaxBallScale - game.MinBallScale) * t;
+        Log.Info($"Scale ({s:F2}, {s:F2}, {s:F2})");
+        var lp = _snowBall.Transform.LocalPosition;
+        Log.Info($"Pos ({lp.X:F2}, {lp.Y:F2}, {BallDepth(s):F2})");
+        x = (float)_currentCount / game.SnowPartTotalCount;
+        Log.Info($"x {x}");
+        return true;
+    }
+
+    private static float BallDepth(float s) => s * 0.0101f + s * (s * -0.0323f) + 1.359f;
+
+    private void ApplyBallScale(float s, float x)
+    {
+        var game = GameController.Instance!;
+        var ball = _snowBall!.Transform;
         ball.LocalScale = new Vec3(s, s, s);
         var lp = ball.LocalPosition;
-        ball.LocalPosition = new Vec3(lp.X, lp.Y, s * 0.0101f + s * (s * -0.0323f) + 1.359f);
-        var scale = ball.LocalScale;
-        Log.Info($"Scale ({scale.X:F2}, {scale.Y:F2}, {scale.Z:F2})");
-        var pos = ball.LocalPosition;
-        Log.Info($"Pos ({pos.X:F2}, {pos.Y:F2}, {pos.Z:F2})");
-        var x = (float)_currentCount / game.SnowPartTotalCount;
-        Log.Info($"x {x}");
+        ball.LocalPosition = new Vec3(lp.X, lp.Y, BallDepth(s));
         if (_ballAnimator is null)
         {
             return;

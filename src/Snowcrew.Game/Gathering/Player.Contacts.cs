@@ -51,6 +51,7 @@ public sealed partial class Player
             GatherSnow(go);
             return;
         }
+        ApplyPendingGrowth();
         if (go.CompareTag("Enemy") && Time.Time - _lastDamageTime > DamageCooldown)
         {
             TakeDamage(go, other.Transform.Position);
@@ -65,6 +66,7 @@ public sealed partial class Player
     /// <summary>After a physics step; shares the hit cooldown with the trigger path.</summary>
     protected override void OnCollisionEnter(Collision collision)
     {
+        ApplyPendingGrowth();
         var go = collision.GameObject;
         if (go.CompareTag("Enemy") && Time.Time - _lastDamageTime > DamageCooldown)
         {
@@ -100,7 +102,7 @@ public sealed partial class Player
         {
             game.SnowPartCurrentCount += 1;
             _currentCount += 1;
-            UpdateBallScale();
+            GrowBallLater();
             var ui = GameUI.Instance;
             if (ui is null)
             {

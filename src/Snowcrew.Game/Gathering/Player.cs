@@ -138,10 +138,13 @@ public sealed partial class Player : Component
     {
         Instance = this;
         _startTime = Time.Time;
+        _applyGrowth = ApplyPendingGrowth;
+        World.Physics.ContactCallsDelivered += _applyGrowth;
     }
 
     protected override void OnDestroy()
     {
+        World.Physics.ContactCallsDelivered -= _applyGrowth;
         if (Instance == this)
         {
             Instance = null;

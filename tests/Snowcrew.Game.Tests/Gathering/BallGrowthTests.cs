@@ -117,4 +117,29 @@ public class BallGrowthTests
         Assert.StartsWith("Pos (0.00, 0.80, ", lines[2]);
         Assert.Equal("x 0.25", lines[3]);
     }
+
+    [Fact]
+    public void Several_scoops_in_one_step_each_write_their_lines_and_leave_the_ball_as_the_last_one_grew_it()
+    {
+        using var f = new LevelFixture();
+        var lines = new List<string>();
+        var rig = new CrowdRig(f, totalSnow: 100, minScale: 1f, maxScale: 3f).Begin();
+        f.Host.RunSeconds(0.2f);
+        f.World.Log.LineWritten += (level, line) =>
+        {
+            if (level == LogLevel.Info)
+            {
+                lines.Add(line);
+            }
+        };
+
+        rig.Scoop(3);
+        f.Host.Step();
+
+        Assert.Equal(12, lines.Count);
+        Assert.Equal(["x 0.01", "x 0.02", "x 0.03"], lines.Where(l => l.StartsWith("x ", StringComparison.Ordinal)));
+        Assert.Equal("Scale (1.06, 1.06, 1.06)", lines[9]);
+        Assert.Equal(new Vec3(1.06f, 1.06f, 1.06f), rig.Ball.Transform.LocalScale);
+        Assert.Equal(1.06f * 0.325f + 0.0917f, rig.PlayerCollider.Radius, 5);
+    }
 }
