@@ -96,6 +96,10 @@ public abstract class Collider : Component
     /// <summary>Switched off, with its shape still in the simulation until the world takes it out (see <see cref="PhysicsWorld"/>).</summary>
     internal bool Retiring { get; set; }
 
+    // The shape's world pose for the trigger tests, and the placement (static) or step (on a body) it is of.
+    internal TriggerOverlap.WorldPose Pose;
+    internal int PoseOf = -1;
+
     internal Rigidbody? Body { get; set; }
 
     /// <summary>The body of its own that a static collider sits on; kept while switched off so re-enabling allocates nothing.</summary>

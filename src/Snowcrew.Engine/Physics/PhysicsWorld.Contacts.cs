@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
         {
             return false;
         }
-        if (TriggerOverlap.Test(sa, sb))
+        if (TriggerOverlap.Test(PoseOf(ca, sa), PoseOf(cb, sb), sa, sb))
         {
             var key = PairKey(ca, cb);
             if (_nextPairs.Add(key) && !_pairs.Contains(key))
@@ -117,6 +117,23 @@ public sealed partial class PhysicsWorld
         }
         return false;
     }
+
+    /// <summary>
+    /// The shape's world pose, worked out once: a static collider's until it is placed again, one on
+    /// a body once a step (the step tests every pair at the poses it began with).
+    /// </summary>
+    private ref readonly TriggerOverlap.WorldPose PoseOf(Collider c, RigidBodyShape shape)
+    {
+        var of = c.Body is null ? c.MovedStep : _step;
+        if (c.PoseOf != of || !ReferenceEquals(c.Pose.Shape, PoseShape(shape)))
+        {
+            c.Pose = TriggerOverlap.WorldPose.Of(shape);
+            c.PoseOf = of;
+        }
+        return ref c.Pose;
+    }
+
+    private static RigidBodyShape PoseShape(RigidBodyShape shape) => shape is TransformedShape t ? t.OriginalShape : shape;
 
     private static Collider? OwnerOf(RigidBodyShape shape)
     {

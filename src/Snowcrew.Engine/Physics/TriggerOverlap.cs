@@ -14,10 +14,11 @@ internal static class TriggerOverlap
 {
     private const float Band = 1e-3f;
 
-    public static bool Test(RigidBodyShape a, RigidBodyShape b)
+    public static bool Test(RigidBodyShape a, RigidBodyShape b) => Test(WorldPose.Of(a), WorldPose.Of(b), a, b);
+
+    /// <summary>As <see cref="Test(RigidBodyShape, RigidBodyShape)"/>, with the shapes' poses worked out already.</summary>
+    public static bool Test(in WorldPose pa, in WorldPose pb, RigidBodyShape a, RigidBodyShape b)
     {
-        var pa = WorldPose.Of(a);
-        var pb = WorldPose.Of(b);
         var answer = (pa.Shape, pb.Shape) switch
         {
             (SphereShape sa, SphereShape sb) => Spheres(pa.Center, (float)sa.Radius, pb.Center, (float)sb.Radius),
