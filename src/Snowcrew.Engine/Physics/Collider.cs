@@ -96,9 +96,13 @@ public abstract class Collider : Component
     /// <summary>Switched off, with its shape still in the simulation until the world takes it out (see <see cref="PhysicsWorld"/>).</summary>
     internal bool Retiring { get; set; }
 
-    // The shape's world pose for the trigger tests, and the placement (static) or step (on a body) it is of.
+    // The shape's world pose for the trigger tests, and what it holds for: the step it was worked out
+    // in (on a body), StaticPose (static, until placed again) or NoPose.
     internal TriggerOverlap.WorldPose Pose;
-    internal int PoseOf = -1;
+    internal int PoseStep = NoPose;
+
+    internal const int NoPose = -2;
+    internal const int StaticPose = -1;
 
     internal Rigidbody? Body { get; set; }
 

@@ -124,16 +124,14 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private ref readonly TriggerOverlap.WorldPose PoseOf(Collider c, RigidBodyShape shape)
     {
-        var of = c.Body is null ? c.MovedStep : _step;
-        if (c.PoseOf != of || !ReferenceEquals(c.Pose.Shape, PoseShape(shape)))
+        var holds = c.Body is null ? Collider.StaticPose : _step;
+        if (c.PoseStep != holds)
         {
             c.Pose = TriggerOverlap.WorldPose.Of(shape);
-            c.PoseOf = of;
+            c.PoseStep = holds;
         }
         return ref c.Pose;
     }
-
-    private static RigidBodyShape PoseShape(RigidBodyShape shape) => shape is TransformedShape t ? t.OriginalShape : shape;
 
     private static Collider? OwnerOf(RigidBodyShape shape)
     {

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
             AttachStatic(c);
         }
         c.Registered = true;
+        c.PoseStep = Collider.NoPose;
         c.HeardAt = -1;
         c.Epoch++;
         c.MovedStep = _step;

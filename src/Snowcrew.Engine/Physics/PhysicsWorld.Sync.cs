@@ -304,6 +304,7 @@ public sealed partial class PhysicsWorld
         }
         body.Data.Orientation = rotation;
         body.Position = position;
+        c.PoseStep = Collider.NoPose;
     }
 
     private static (Vec3 Position, Quaternion Rotation) StaticPose(Collider c)

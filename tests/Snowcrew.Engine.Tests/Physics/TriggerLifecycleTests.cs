@@ -102,6 +102,28 @@ public class TriggerLifecycleTests
     }
 
     [Fact]
+    public void A_static_part_moved_into_an_awake_scoop_after_being_tested_apart_enters_at_its_new_place()
+    {
+        var f = new Field();
+        using var _ = f.Host;
+        // Turned, by the scoop's corner: their bounds overlap, so the pair is tested (apart) every
+        // step while the crowd creeps along.
+        var snow = f.Snow("snow", new Vec3(0.65f, 0.5f, 1.35f));
+        snow.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vec3.UnitY, MathF.PI / 4f);
+        for (var i = 1; i <= 3; i++)
+        {
+            f.Crowd.Transform.Position = new Vec3(0.001f * i, 0, 0);
+            f.Host.RunFrames(1);
+        }
+        Assert.Empty(f.CrowdLog.Calls);
+
+        snow.Transform.Position = new Vec3(0, 0.5f, 1.1f);
+        f.Crowd.Transform.Position = new Vec3(0.004f, 0, 0);
+        f.Host.RunFrames(2);
+        Assert.Equal(["trigger snow"], f.CrowdLog.Calls);
+    }
+
+    [Fact]
     public void A_burst_of_parts_switched_off_at_once_is_neither_heard_nor_hit_and_leaves_the_broadphase_a_few_a_step()
     {
         var f = new Field();
