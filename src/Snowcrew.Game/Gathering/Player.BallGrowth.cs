@@ -9,10 +9,7 @@ public sealed partial class Player
 {
     // A step's scoops each write their growth lines at once; what follows the ball's size is
     // applied once, after the step's calls or before any other call of the crowd's reads it.
-    private Action? _applyGrowth;
     private bool _growthPending;
-    private float _pendingScale;
-    private float _pendingShare;
 
     /// <summary>
     /// Recomputes everything that follows the snow the ball holds; called when that count changes
@@ -21,20 +18,16 @@ public sealed partial class Player
     /// </summary>
     public void UpdateBallScale()
     {
-        if (LogBallScale(out var s, out var x))
-        {
-            ApplyBallScale(s, x);
-        }
+        LogBallScale();
         _growthPending = false;
+        ApplyBallScale();
     }
 
     /// <summary>A scoop: the growth lines now, the rest once the step's calls are through.</summary>
     private void GrowBallLater()
     {
-        if (LogBallScale(out _pendingScale, out _pendingShare))
-        {
-            _growthPending = true;
-        }
+        LogBallScale();
+        _growthPending = true;
     }
 
     private void ApplyPendingGrowth()
@@ -42,14 +35,13 @@ public sealed partial class Player
         if (_growthPending)
         {
             _growthPending = false;
-            ApplyBallScale(_pendingScale, _pendingShare);
+            ApplyBallScale();
         }
     }
 
-    /// <summary>The growth lines, with the ball's scale and place as the growth leaves them; false without a ball.</summary>
-    private bool LogBallScale(out float s, out float x)
+    /// <summary>The ball's scale and the raw share of the level's snow it holds; false without a ball or a level.</summary>
+    private bool BallGrowth(out float s, out float x)
     {
-        Log.Info("UpdateBallScale");
         s = x = 0f;
         var game = GameController.Instance;
         if (game is null || _snowBall is null)
@@ -58,18 +50,32 @@ public sealed partial class Player
         }
         var t = MathUtil.Clamp01((float)_currentCount / game.SnowPartTotalCount);
         s = game.MinBallScale + (game.MaxBallScale - game.MinBallScale) * t;
-        Log.Info($"Scale ({s:F2}, {s:F2}, {s:F2})");
-        var lp = _snowBall.Transform.LocalPosition;
-        Log.Info($"Pos ({lp.X:F2}, {lp.Y:F2}, {BallDepth(s):F2})");
         x = (float)_currentCount / game.SnowPartTotalCount;
-        Log.Info($"x {x}");
         return true;
+    }
+
+    /// <summary>The growth lines, with the ball's scale and place as the growth leaves them.</summary>
+    private void LogBallScale()
+    {
+        Log.Info("UpdateBallScale");
+        if (!BallGrowth(out var s, out var x))
+        {
+            return;
+        }
+        Log.Info($"Scale ({s:F2}, {s:F2}, {s:F2})");
+        var lp = _snowBall!.Transform.LocalPosition;
+        Log.Info($"Pos ({lp.X:F2}, {lp.Y:F2}, {BallDepth(s):F2})");
+        Log.Info($"x {x}");
     }
 
     private static float BallDepth(float s) => s * 0.0101f + s * (s * -0.0323f) + 1.359f;
 
-    private void ApplyBallScale(float s, float x)
+    private void ApplyBallScale()
     {
+        if (!BallGrowth(out var s, out var x))
+        {
+            return;
+        }
         var game = GameController.Instance!;
         var ball = _snowBall!.Transform;
         ball.LocalScale = new Vec3(s, s, s);

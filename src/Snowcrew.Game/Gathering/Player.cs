@@ -138,13 +138,12 @@ public sealed partial class Player : Component
     {
         Instance = this;
         _startTime = Time.Time;
-        _applyGrowth = ApplyPendingGrowth;
-        World.Physics.ContactCallsDelivered += _applyGrowth;
+        World.Physics.ContactCallsDelivered += ApplyPendingGrowth;
     }
 
     protected override void OnDestroy()
     {
-        World.Physics.ContactCallsDelivered -= _applyGrowth;
+        World.Physics.ContactCallsDelivered -= ApplyPendingGrowth;
         if (Instance == this)
         {
             Instance = null;
