@@ -113,8 +113,8 @@ public static class LevelFrameRun
         host.Step();
         var total = Stopwatch.GetTimestamp() - started;
         var bot = timed.Ticks - botBefore;
-        var elapsed = Stopwatch.GetElapsedTime(0, total - bot).TotalMilliseconds;
-        var botMilliseconds = Stopwatch.GetElapsedTime(0, bot).TotalMilliseconds;
+        var elapsed = Milliseconds(total - bot);
+        var botMilliseconds = Milliseconds(bot);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         if (into is null || host.World.Scenes.ActiveSceneName != scene)
         {
@@ -123,4 +123,6 @@ public static class LevelFrameRun
         var after = phase.Of(host.World);
         into.Add(scene, before == after ? before : $"{before} -> {after}", index, time, elapsed, botMilliseconds, bytes);
     }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 }

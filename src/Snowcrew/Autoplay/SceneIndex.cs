@@ -104,9 +104,13 @@ internal sealed class SceneIndex(GameWorld world)
             FileAll(objects, digSpots: structural);
             Array.Fill(_stale, true);
         }
-        else if (!ReadTags(objects))
+        else
         {
-            return;
+            ReadTags(objects);
+            if (Array.IndexOf(_stale, true, 0, _lists.Count) < 0)
+            {
+                return;
+            }
         }
         for (var s = 0; s < _lists.Count; s++)
         {
@@ -127,10 +131,9 @@ internal sealed class SceneIndex(GameWorld world)
         Array.Clear(_stale);
     }
 
-    /// <summary>Reads every object's tag again; marks the lists an object left or joined, and says whether there were any.</summary>
-    private bool ReadTags(IReadOnlyList<GameObject> objects)
+    /// <summary>Reads every object's tag again and marks the lists an object left or joined.</summary>
+    private void ReadTags(IReadOnlyList<GameObject> objects)
     {
-        var any = false;
         for (var i = 0; i < _filed; i++)
         {
             var tag = objects[i].Tag;
@@ -142,9 +145,7 @@ internal sealed class SceneIndex(GameWorld world)
             _tagOf[i] = tag;
             _slotOf[i] = SlotOf(tag);
             Mark(_slotOf[i]);
-            any = true;
         }
-        return any;
     }
 
     private void Mark(int slot)
