@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Snowcrew.App.Autoplay;
 using Snowcrew.App.Startup;
 using Snowcrew.Engine.Hosting;
@@ -10,17 +11,22 @@ namespace Snowcrew.Bench;
 
 /// <summary>
 /// The bot plays headless and every steady frame is timed and its allocations counted: by default
-/// the largest level, played once untimed first so the figures are of a warm process, from
-/// the fifth frame after the load to the win tap; with "all", every level twice in a row through
-/// the win button (the next level's HUD included), the second round measured. Prints mean, 99th
-/// percentile and worst frame time of the game's logic and physics, the same with the bot's own
-/// input added, the bytes, and the phases that allocated; "list" adds every allocating frame.
+/// the largest level, from the fifth frame after the load to the win tap, after ten untimed rounds
+/// of it. The runtime recompiles hot code in its optimised form for several rounds; frames timed
+/// before it has settled measure that, not the game. The count is fixed, so every run times the
+/// same round, and the methods the last warm-up round compiled are printed to show it settled.
+/// With "all", every level twice in a row through the win button (the next level's HUD
+/// included), the second round measured. Prints mean, 99th percentile and worst frame time of the
+/// game's logic and physics, the same with the bot's own input added, the bytes, and the phases
+/// that allocated; "list" adds every allocating frame.
 /// </summary>
 public static class LevelFrameRun
 {
     private const string Level = "Level12";
     private const int SkippedAfterLoad = 5;
     private const int LevelCount = 12;
+
+    private const int WarmUpRounds = 10;
 
     public static int Run(bool allLevels, bool listFrames)
     {
@@ -47,7 +53,9 @@ public static class LevelFrameRun
     {
         var won = false;
         bot.WinButtonTapping += _ => won = true;
-        for (var round = 0; round < 2; round++)
+
+        // One round: load, then time (when asked) every frame until the win tap.
+        bool PlayRound(FrameAllocations? into)
         {
             won = false;
             host.World.Scenes.LoadScene(Level);
@@ -62,15 +70,27 @@ public static class LevelFrameRun
             var index = 0;
             while (!won && host.World.Time.Time < end)
             {
-                Measure(host, timed, phase, round == 1 ? frames : null, index++, start);
+                Measure(host, timed, phase, into, index++, start);
             }
             if (!won)
             {
                 Console.WriteLine($"the bot did not win {Level}");
+            }
+            return won;
+        }
+
+        var compiled = 0L;
+        for (var round = 0; round < WarmUpRounds; round++)
+        {
+            compiled = JitInfo.GetCompiledMethodCount();
+            if (!PlayRound(null))
+            {
                 return false;
             }
+            compiled = JitInfo.GetCompiledMethodCount() - compiled;
         }
-        return true;
+        Console.WriteLine($"warm-up {Level}: {WarmUpRounds} rounds untimed, the last compiled {compiled} methods");
+        return PlayRound(frames);
     }
 
     private static bool PlayAll(GameHost host, AutoplayBot bot, TimedInput timed, FrameAllocations frames)
