@@ -82,12 +82,12 @@ public static class LevelFrameRun
         var compiled = 0L;
         for (var round = 0; round < WarmUpRounds; round++)
         {
-            compiled = JitInfo.GetCompiledMethodCount();
+            var before = JitInfo.GetCompiledMethodCount();
             if (!PlayRound(null))
             {
                 return false;
             }
-            compiled = JitInfo.GetCompiledMethodCount() - compiled;
+            compiled = JitInfo.GetCompiledMethodCount() - before;
         }
         Console.WriteLine($"warm-up {Level}: {WarmUpRounds} rounds untimed, the last compiled {compiled} methods");
         return PlayRound(frames);

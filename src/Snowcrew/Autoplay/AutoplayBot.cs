@@ -107,10 +107,9 @@ public sealed partial class AutoplayBot
         }
         if (ui.StartPanel is { ActiveInHierarchy: true } start)
         {
-            // The index is filed while the level waits, in the frames its load and spawns take,
-            // not at the first target of the play.
+            // The index (dig spots included) is filed while the level waits, in the frames its load
+            // and spawns take, not at the first target of the play.
             _index.Grid("Snow");
-            _ = _index.DigSpots;
             // A person looks at the level for a moment before the first tap.
             if (now - _levelShownAt < LookBeforeStart || Shop(start))
             {
